@@ -1,0 +1,112 @@
+namespace Quillon.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. The world calls its hooks:
+/// created, first active, once per frame, late in the frame, activated, deactivated,
+/// destroyed and application quit.
+/// </summary>
+public abstract class Component
+{
+    bool enabled = true;
+    internal bool created;
+    internal bool started;
+    internal bool activeNow;
+    internal bool destroyed;
+    internal long sequence;
+    internal List<Routine>? routines;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject Owner { get; internal set; } = null!;
+
+    public Transform Transform => Owner.Transform;
+
+    /// <summary>The world the owner lives in (the current world for stored templates).</summary>
+    public World World => Owner.World ?? World.Current;
+
+    /// <summary>True once the component was destroyed; its fields stay readable.</summary>
+    public bool IsDestroyed => destroyed;
+
+    /// <summary>Live: attached to an object in a scene, not destroyed.</summary>
+    public bool Exists => !destroyed && Owner.Scene != null;
+
+    /// <summary>A disabled component gets no per-frame calls; its object stays as it is.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            Owner.World?.RefreshComponent(this);
+        }
+    }
+
+    /// <summary>Enabled and its object active through all parents.</summary>
+    public bool IsActiveAndEnabled => enabled && Owner.ActiveInHierarchy && !destroyed;
+
+    public string Tag => Owner.Tag;
+
+    public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Owner.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => Owner.GetComponentInParent<T>();
+
+    /// <summary>Called once: at once when created on an active object, else at its first activation.</summary>
+    protected virtual void OnCreated() { }
+    /// <summary>Called before the first per-frame call, if the component is active then.</summary>
+    protected virtual void OnFirstActive() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnActivated() { }
+    protected virtual void OnDeactivated() { }
+    protected virtual void OnDestroyed() { }
+    protected virtual void OnQuit() { }
+
+    /// <summary>Copies made from a template start with fresh runtime state; engine components clear handles here.</summary>
+    protected virtual void OnCopied() { }
+
+    /// <summary>Starts a resumable routine; its first step runs at once.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> steps) => World.Routines.Start(this, steps, null);
+
+    /// <summary>Starts a named routine, stopping the running one of that name on this component first.</summary>
+    public Routine StartRoutine(string name, IEnumerator<Wait> steps)
+    {
+        StopRoutine(name);
+        return World.Routines.Start(this, steps, name);
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopRoutine(string name)
+    {
+        if (routines == null) return;
+        for (int i = routines.Count - 1; i >= 0; i--)
+            if (routines[i].Name == name) routines[i].Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        if (routines == null) return;
+        for (int i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
+    }
+
+
+    // The world calls the hooks through these.
+    internal void RunCreated() => OnCreated();
+    internal void RunFirstActive() => OnFirstActive();
+    internal void RunFrame() => OnFrame();
+    internal void RunLateFrame() => OnLateFrame();
+    internal void RunActivated() => OnActivated();
+    internal void RunDeactivated() => OnDeactivated();
+    internal void RunDestroyed() => OnDestroyed();
+    internal void RunQuit() => OnQuit();
+    internal void RunCopied() => OnCopied();
+
+    internal void ResetRuntimeState()
+    {
+        created = started = activeNow = destroyed = false;
+        routines = null;
+        sequence = 0;
+    }
+
+    public override string ToString() => $"{GetType().Name} on {Owner?.Name}";
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Quillon.Engine;
+
+/// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
+public sealed class Transform
+{
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+    Matrix4x4 localToWorld = Matrix4x4.Identity;
+    bool dirty = true;
+    internal Transform? parent;
+    internal readonly List<Transform> children = new();
+
+    /// <summary>Grows whenever the world placement of this transform changes.</summary>
+    public int Version { get; private set; }
+
+    public SceneObject Owner { get; }
+
+    internal Transform(SceneObject owner) => Owner = owner;
+
+    public Transform? Parent => parent;
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+    public Transform Root => parent == null ? this : parent.Root;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; Invalidate(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quaternion.Normalize(value); Invalidate(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; Invalidate(); }
+    }
+
+    /// <summary>Euler degrees (x, y, z), applied z first, then x, then y.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(localRotation);
+        set => LocalRotation = Rotations.FromEuler(value);
+    }
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (dirty)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                localToWorld = parent == null ? local : local * parent.LocalToWorld;
+                dirty = false;
+            }
+            return localToWorld;
+        }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => parent == null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorld);
+        set
+        {
+            if (parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(parent.LocalToWorld, out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>The world position as a point in the battle plane.</summary>
+    public Vector2 Position2D
+    {
+        get { var p = Position; return new Vector2(p.X, p.Y); }
+        set { var p = Position; Position = new Vector3(value.X, value.Y, p.Z); }
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => parent == null ? localRotation : parent.Rotation * localRotation;
+        set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.FromEuler(value);
+    }
+
+    /// <summary>Approximate world scale (product of the local scales).</summary>
+    public Vector3 LossyScale => parent == null ? localScale : localScale * parent.LossyScale;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inverse);
+        return Vector3.Transform(world, inverse);
+    }
+
+    /// <summary>Moves by <paramref name="offset"/> along this transform's own axes.</summary>
+    public void TranslateLocal(Vector3 offset) => LocalPosition += Vector3.Transform(offset, localRotation);
+
+    /// <summary>Moves by <paramref name="offset"/> in world axes.</summary>
+    public void Translate(Vector3 offset) => Position += offset;
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Finds a descendant by name or by a path of names ("body/shield").</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current.children)
+                if (child.Owner.Name == part) { next = child; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Re-parents; by default the world placement is kept.</summary>
+    public void SetParent(Transform? newParent, bool keepWorld = true) => Owner.SetParent(newParent?.Owner, keepWorld);
+
+    internal void AttachTo(Transform? newParent, bool keepWorld)
+    {
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        parent?.children.Remove(this);
+        parent = newParent;
+        parent?.children.Add(this);
+        if (keepWorld)
+        {
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            localScale = Safe(worldScale / parentScale);
+            LocalRotation = parent == null ? worldRot : Quaternion.Inverse(parent.Rotation) * worldRot;
+            Position = worldPos;
+        }
+        Invalidate();
+    }
+
+    static Vector3 Safe(Vector3 v) => new(float.IsFinite(v.X) ? v.X : 1, float.IsFinite(v.Y) ? v.Y : 1, float.IsFinite(v.Z) ? v.Z : 1);
+
+    void Invalidate()
+    {
+        dirty = true;
+        Version++;
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+    }
+
+    internal void CopyLocalFrom(Transform other)
+    {
+        localPosition = other.localPosition;
+        localRotation = other.localRotation;
+        localScale = other.localScale;
+        Invalidate();
+    }
+}

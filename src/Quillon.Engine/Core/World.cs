@@ -1,0 +1,478 @@
+using System.Reflection;
+
+namespace Quillon.Engine;
+
+/// <summary>
+/// The running game: scenes, the clock, the random source, routines and the frame loop.
+/// Frame order: input, scene loads, per-frame calls, routines, value animations and animators,
+/// late calls, physics, end-of-frame destroys. Drawing is the host's, after the frame.
+/// </summary>
+public sealed partial class World
+{
+    static World? current;
+    static long sequence;
+
+    /// <summary>The world that static helpers (object creation, scene loads) act on.</summary>
+    public static World Current
+    {
+        get => current ?? throw new InvalidOperationException("no world is running");
+        set => current = value;
+    }
+
+    public static bool HasCurrent => current != null;
+
+    internal static long NextSequence() => Interlocked.Increment(ref sequence);
+
+    readonly List<Scene> scenes = new();
+    readonly Scene persistent;
+    readonly List<SceneLoad> loads = new();
+    readonly List<Component> frameList = new(512);
+    readonly List<Component> lateList = new(64);
+    readonly List<Component> pendingFrame = new(64);
+    readonly List<Component> pendingStarts = new(64);
+    readonly List<Component> startBatch = new(64);
+    readonly Dictionary<Type, List<Component>> byType = new();
+    readonly List<SceneObject> destroyObjects = new();
+    readonly List<Component> destroyComponents = new();
+    readonly List<IWorldSystem> animationSystems = new();
+    readonly List<IWorldSystem> physicsSystems = new();
+    readonly Dictionary<Type, object> services = new();
+
+    public Clock Clock { get; } = new();
+    public Rng Random { get; }
+    public RoutineScheduler Routines { get; }
+    public Input Input { get; } = new();
+    public Screen Screen { get; } = new();
+
+    /// <summary>The scene that new root objects go into.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    public IReadOnlyList<Scene> LoadedScenes => scenes;
+
+    /// <summary>Failures caught in hooks and routines; the frame goes on after each.</summary>
+    public List<Exception> Faults { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    public World(int seed = 0)
+    {
+        Random = new Rng(seed);
+        Routines = new RoutineScheduler(this);
+        persistent = new Scene(this, "(kept across loads)");
+        ActiveScene = new Scene(this, "(start)");
+        scenes.Add(ActiveScene);
+    }
+
+    // ---- services (physics, audio, ...) that engine modules attach to a world ----
+
+    public void AddAnimationSystem(IWorldSystem system) => animationSystems.Add(system);
+    public void AddPhysicsSystem(IWorldSystem system) => physicsSystems.Add(system);
+
+    /// <summary>A per-world service, created on first use.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (!services.TryGetValue(typeof(T), out var s)) services[typeof(T)] = s = new T();
+        return (T)s;
+    }
+
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
+    public bool TryGetService<T>(out T? service) where T : class
+    {
+        bool found = services.TryGetValue(typeof(T), out var s);
+        service = s as T;
+        return found;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
+    public void Frame(float realSeconds)
+    {
+        var previous = current;
+        current = this;
+        Clock.Advance(realSeconds);
+        Input.BeginFrame();
+        ProcessLoads();
+        RunStarts();
+        MergePending();
+        for (int i = 0; i < frameList.Count; i++)
+        {
+            var c = frameList[i];
+            if (c.activeNow && c.started) Call(c, static x => x.RunFrame());
+        }
+        Routines.ResumeAll();
+        foreach (var s in animationSystems) Guard(() => s.Advance(this));
+        for (int i = 0; i < lateList.Count; i++)
+        {
+            var c = lateList[i];
+            if (c.activeNow && c.started) Call(c, static x => x.RunLateFrame());
+        }
+        foreach (var s in physicsSystems) Guard(() => s.Advance(this));
+        ProcessDestroys();
+        Compact();
+        if (previous != null) current = previous;
+    }
+
+    void RunStarts()
+    {
+        // Starts can create more components; those start in this pass too.
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            foreach (var c in startBatch)
+            {
+                if (c.started || !c.activeNow) continue;
+                c.started = true;
+                Call(c, static x => x.RunFirstActive());
+            }
+        }
+    }
+
+    void MergePending()
+    {
+        if (pendingFrame.Count == 0) return;
+        foreach (var c in pendingFrame)
+        {
+            if (Overrides(c.GetType(), "OnFrame")) InsertSorted(frameList, c);
+            if (Overrides(c.GetType(), "OnLateFrame")) InsertSorted(lateList, c);
+        }
+        pendingFrame.Clear();
+    }
+
+    void Compact()
+    {
+        frameList.RemoveAll(static c => !c.activeNow);
+        lateList.RemoveAll(static c => !c.activeNow);
+    }
+
+    internal void Call(Component c, Action<Component> hook)
+    {
+        try { hook(c); }
+        catch (Exception e)
+        {
+            Faults.Add(e);
+            Log.Error($"{c}: {e}");
+        }
+    }
+
+    void Guard(Action action)
+    {
+        try { action(); }
+        catch (Exception e)
+        {
+            Faults.Add(e);
+            Log.Error(e.ToString());
+        }
+    }
+
+    internal void RecordFault(Exception e) => Faults.Add(e);
+
+    /// <summary>Calls every created component's quit hook and asks the host to stop.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        foreach (var scene in AllScenes())
+            foreach (var root in scene.roots.ToArray())
+                foreach (var c in root.GetComponentsInChildren<Component>(includeInactive: true))
+                    if (c.created) Call(c, static x => x.RunQuit());
+    }
+
+    // ---- lookups ----
+
+    /// <summary>Every active, enabled component of type <typeparamref name="T"/> in the loaded scenes, in creation order.</summary>
+    public void FindAll<T>(List<T> into) where T : Component
+    {
+        if (!byType.TryGetValue(typeof(T), out var list)) return;
+        foreach (var c in list) into.Add((T)c);
+    }
+
+    public List<T> FindAll<T>() where T : Component
+    {
+        var list = new List<T>();
+        FindAll(list);
+        return list;
+    }
+
+    /// <summary>The first active, enabled component of that type, or none.</summary>
+    public T? Find<T>() where T : Component =>
+        byType.TryGetValue(typeof(T), out var list) && list.Count > 0 ? (T)list[0] : null;
+
+    /// <summary>A root object by name (or a path below it) in any loaded scene.</summary>
+    public SceneObject? FindObject(string path)
+    {
+        foreach (var scene in AllScenes())
+        {
+            var found = scene.Find(path);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    IEnumerable<Scene> AllScenes()
+    {
+        yield return persistent;
+        foreach (var s in scenes) yield return s;
+    }
+
+    // ---- lifecycle ----
+
+    internal void AddRoot(SceneObject obj)
+    {
+        var scene = ActiveScene;
+        scene.AddRoot(obj);
+        GoLive(obj, scene);
+    }
+
+    internal void GoLive(SceneObject obj, Scene scene)
+    {
+        SceneObject.SetSceneRecursive(obj, scene);
+        if (obj.ActiveInHierarchy) Activate(obj, true);
+    }
+
+    internal void KeepAcrossLoads(SceneObject obj)
+    {
+        obj.scene?.RemoveRoot(obj);
+        persistent.AddRoot(obj);
+    }
+
+    internal void ComponentAdded(Component c) => Refresh(c);
+
+    internal void RefreshComponent(Component c)
+    {
+        if (c.Owner.scene != null) Refresh(c);
+    }
+
+    internal void ActivationChanged(SceneObject obj, bool active) => Activate(obj, active);
+
+    void Activate(SceneObject obj, bool active)
+    {
+        if (obj.destroyed) return;
+        // Copy: hooks may add components or children while we walk.
+        var comps = obj.components.ToArray();
+        foreach (var c in comps) Refresh(c);
+        var kids = obj.Transform.children.ToArray();
+        foreach (var child in kids)
+            if (child.Owner.ActiveSelf) Activate(child.Owner, active);
+    }
+
+    void Refresh(Component c)
+    {
+        var obj = c.Owner;
+        bool objectActive = obj.scene != null && !obj.destroyed && obj.ActiveInHierarchy && !c.destroyed;
+        if (objectActive && !c.created)
+        {
+            c.created = true;
+            Call(c, static x => x.RunCreated());
+            objectActive = obj.scene != null && !obj.destroyed && obj.ActiveInHierarchy && !c.destroyed;
+        }
+        bool shouldRun = objectActive && c.Enabled;
+        if (!objectActive) c.StopAllRoutines();
+        if (shouldRun == c.activeNow) return;
+        c.activeNow = shouldRun;
+        if (shouldRun)
+        {
+            Register(c);
+            pendingFrame.Add(c);
+            Call(c, static x => x.RunActivated());
+            if (!c.started) pendingStarts.Add(c);
+        }
+        else
+        {
+            Unregister(c);
+            Call(c, static x => x.RunDeactivated());
+        }
+    }
+
+    void Register(Component c)
+    {
+        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+        {
+            if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
+            InsertSorted(list, c);
+        }
+    }
+
+    void Unregister(Component c)
+    {
+        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+            if (byType.TryGetValue(t, out var list)) RemoveSorted(list, c);
+    }
+
+    static void InsertSorted(List<Component> list, Component c)
+    {
+        int lo = 0, hi = list.Count;
+        if (hi > 0 && list[hi - 1].sequence < c.sequence) { list.Add(c); return; }
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].sequence < c.sequence) lo = mid + 1; else hi = mid;
+        }
+        if (lo < list.Count && list[lo] == c) return;
+        list.Insert(lo, c);
+    }
+
+    static void RemoveSorted(List<Component> list, Component c)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].sequence < c.sequence) lo = mid + 1; else hi = mid;
+        }
+        if (lo < list.Count && list[lo] == c) list.RemoveAt(lo);
+    }
+
+    static readonly Dictionary<(Type, string), bool> overrides = new();
+
+    static bool Overrides(Type type, string method)
+    {
+        lock (overrides)
+        {
+            if (overrides.TryGetValue((type, method), out bool yes)) return yes;
+            var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            yes = m != null && m.DeclaringType != typeof(Component);
+            overrides[(type, method)] = yes;
+            return yes;
+        }
+    }
+
+    // ---- destroys ----
+
+    internal void QueueDestroy(SceneObject obj) => destroyObjects.Add(obj);
+    internal void QueueDestroy(Component c) => destroyComponents.Add(c);
+
+    void ProcessDestroys()
+    {
+        while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
+        {
+            var comps = destroyComponents.ToArray();
+            destroyComponents.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+            var objs = destroyObjects.ToArray();
+            destroyObjects.Clear();
+            foreach (var o in objs) DestroyObjectNow(o);
+        }
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        c.destroyed = true;
+        if (c.activeNow) { c.activeNow = false; Unregister(c); Call(c, static x => x.RunDeactivated()); }
+        c.StopAllRoutines();
+        if (c.created) Call(c, static x => x.RunDestroyed());
+        c.Owner.components.Remove(c);
+    }
+
+    void DestroyObjectNow(SceneObject obj)
+    {
+        if (obj.destroyed) return;
+        TearDown(obj);
+        var t = obj.Transform;
+        if (t.parent != null) { t.parent.children.Remove(t); t.parent = null; }
+        obj.scene?.RemoveRoot(obj);
+        persistent.RemoveRoot(obj);
+        SceneObject.SetSceneRecursive(obj, null);
+    }
+
+    void TearDown(SceneObject obj)
+    {
+        foreach (var c in obj.components.ToArray())
+        {
+            if (c.destroyed) continue;
+            c.destroyed = true;
+            if (c.activeNow) { c.activeNow = false; Unregister(c); Call(c, static x => x.RunDeactivated()); }
+            c.StopAllRoutines();
+        }
+        foreach (var c in obj.components)
+            if (c.created) Call(c, static x => x.RunDestroyed());
+        obj.destroyed = true;
+        foreach (var child in obj.Transform.children.ToArray()) TearDown(child.Owner);
+    }
+
+    // ---- scene loads ----
+
+    internal SceneLoad LoadScene(string name, LoadMode mode, Action? onComplete)
+    {
+        var load = new SceneLoad(name, mode, onComplete);
+        if (Scenes.Builder(name) == null)
+            throw new ArgumentException($"scene '{name}' is not registered");
+        loads.Add(load);
+        return load;
+    }
+
+    /// <summary>Loads a scene at once, outside the frame loop (tests and tools).</summary>
+    public Scene LoadSceneNow(string name, LoadMode mode = LoadMode.Single)
+    {
+        var load = new SceneLoad(name, mode, null);
+        return Open(load);
+    }
+
+    void ProcessLoads()
+    {
+        if (loads.Count == 0) return;
+        var batch = loads.ToArray();
+        foreach (var load in batch)
+        {
+            if (load.stage == 0)
+            {
+                // Reading takes one frame; the scene opens in the next.
+                load.stage = 1;
+                load.Progress = 0.9f;
+                continue;
+            }
+            loads.Remove(load);
+            Open(load);
+        }
+    }
+
+    Scene Open(SceneLoad load)
+    {
+        if (load.Mode == LoadMode.Single)
+        {
+            foreach (var old in scenes.ToArray()) Unload(old);
+        }
+        var scene = new Scene(this, load.Name);
+        scenes.Add(scene);
+        ActiveScene = scene;
+        var build = Scenes.Builder(load.Name) ?? throw new ArgumentException($"scene '{load.Name}' is not registered");
+        var previous = current;
+        current = this;
+        try { build(scene); }
+        catch (Exception e) { Faults.Add(e); Log.Error($"scene '{load.Name}' failed to build: {e}"); }
+        current = previous ?? this;
+        load.Complete(scene);
+        return scene;
+    }
+
+    void Unload(Scene scene)
+    {
+        foreach (var root in scene.roots.ToArray())
+        {
+            TearDown(root);
+            SceneObject.SetSceneRecursive(root, null);
+        }
+        scene.roots.Clear();
+        scene.IsLoaded = false;
+        scenes.Remove(scene);
+    }
+
+    /// <summary>Unloads one scene by name.</summary>
+    public void UnloadScene(string name)
+    {
+        var scene = scenes.FirstOrDefault(s => s.Name == name);
+        if (scene != null) Unload(scene);
+        if (ActiveScene == scene) ActiveScene = scenes.LastOrDefault() ?? AddEmptyScene();
+    }
+
+    Scene AddEmptyScene()
+    {
+        var s = new Scene(this, "(empty)");
+        scenes.Add(s);
+        return s;
+    }
+}

@@ -4,7 +4,7 @@ namespace Quillon.Engine;
 
 /// <summary>
 /// The running game: scenes, the clock, the random source, routines and the frame loop.
-/// Frame order: input, scene loads, per-frame calls, routines, value animations and animators,
+/// Frame order: input (and pointer routing), scene loads, per-frame calls, routines, value animations and animators,
 /// late calls, physics, end-of-frame destroys. Drawing is the host's, after the frame.
 /// </summary>
 public sealed partial class World
@@ -34,6 +34,7 @@ public sealed partial class World
     readonly Dictionary<Type, List<Component>> byType = new();
     readonly List<SceneObject> destroyObjects = new();
     readonly List<Component> destroyComponents = new();
+    readonly List<IWorldSystem> inputSystems = new();
     readonly List<IWorldSystem> animationSystems = new();
     readonly List<IWorldSystem> physicsSystems = new();
     readonly Dictionary<Type, object> services = new();
@@ -65,6 +66,8 @@ public sealed partial class World
 
     // ---- services (physics, audio, ...) that engine modules attach to a world ----
 
+    /// <summary>Runs right after input is read, before scene loads and per-frame calls (pointer routing).</summary>
+    public void AddInputSystem(IWorldSystem system) => inputSystems.Add(system);
     public void AddAnimationSystem(IWorldSystem system) => animationSystems.Add(system);
     public void AddPhysicsSystem(IWorldSystem system) => physicsSystems.Add(system);
 
@@ -93,6 +96,7 @@ public sealed partial class World
         current = this;
         Clock.Advance(realSeconds);
         Input.BeginFrame();
+        foreach (var s in inputSystems) Guard(() => s.Advance(this));
         ProcessLoads();
         RunStarts();
         MergePending();

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Quillon.Engine;
+
+/// <summary>
+/// What the engine's renderers draw on: the window in the Raylib host, nothing in the headless host.
+/// Positions are screen pixels from the bottom-left corner, y up.
+/// </summary>
+public interface IDrawSurface
+{
+    Vector2 Size { get; }
+
+    /// <summary>A filled convex polygon (points in order, either winding).</summary>
+    void FillConvex(ReadOnlySpan<Vector2> points, Color color);
+
+    /// <summary>A thick line.</summary>
+    void Line(Vector2 from, Vector2 to, float thickness, Color color);
+
+    /// <summary>A picture mapped onto a quad: corners bottom-left, bottom-right, top-right, top-left.</summary>
+    void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint);
+
+    /// <summary>One line of text; <paramref name="position"/> is the top-left corner, size is the pixel height.</summary>
+    void Text(string text, Vector2 position, float size, Color color);
+
+    /// <summary>Width and height in pixels of one line of text.</summary>
+    Vector2 MeasureText(string text, float size);
+
+    /// <summary>Limits drawing to a rectangle (bottom-left corner and size) until the matching pop.</summary>
+    void PushClip(Vector2 min, Vector2 size);
+    void PopClip();
+}

@@ -1,0 +1,20 @@
+namespace Quillon.Engine;
+
+/// <summary>How a web request ended; made once on the sending thread and published whole.</summary>
+internal sealed record WebOutcome(bool TransportError, int Status, string? Error, string Text)
+{
+    public static WebOutcome Failed(string error) => new(true, 0, error, "");
+
+    public static WebOutcome Answered(HttpResponseMessage response, string text)
+    {
+        int status = (int)response.StatusCode;
+        string? error = status >= 400 ? StatusLine(response) : null;
+        return new WebOutcome(false, status, error, text);
+    }
+
+    static string StatusLine(HttpResponseMessage response)
+    {
+        var line = $"HTTP/{response.Version.Major}.{response.Version.Minor} {(int)response.StatusCode}";
+        return string.IsNullOrEmpty(response.ReasonPhrase) ? line : $"{line} {response.ReasonPhrase}";
+    }
+}

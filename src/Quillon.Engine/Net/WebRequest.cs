@@ -1,0 +1,144 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Quillon.Engine;
+
+/// <summary>
+/// An HTTP request that is sent at once and polled from the frame loop, so that waiting for
+/// the server never blocks a frame: start it, wait in a routine with <see cref="Completion"/>
+/// (or <c>Wait.Until(() =&gt; request.IsDone)</c>), then read the flags, the status and the body.
+/// The outcome is published in one step, so once <see cref="IsDone"/> is true every other
+/// property holds its final value.
+/// </summary>
+public sealed class WebRequest : IDisposable
+{
+    const string AbortedText = "Request aborted";
+    const string TimeoutText = "Request timeout";
+
+    readonly CancellationTokenSource abort = new();
+    WebOutcome? outcome;
+    Func<bool>? isDone;
+
+    /// <summary>The timeout of requests started without one of their own.</summary>
+    public static TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>The address the request went to.</summary>
+    public string Url { get; }
+
+    /// <summary>"GET" or "POST".</summary>
+    public string Method { get; }
+
+    /// <summary>True once the request completed, failed, timed out or was aborted.</summary>
+    public bool IsDone => Volatile.Read(ref outcome) != null;
+
+    /// <summary>The request never got an answer: refused connection, name lookup, timeout, abort, bad URL.</summary>
+    public bool IsTransportError => Volatile.Read(ref outcome)?.TransportError ?? false;
+
+    /// <summary>The server answered with a status of 400 or above.</summary>
+    public bool IsHttpError => Volatile.Read(ref outcome) is { TransportError: false, Status: >= 400 };
+
+    /// <summary>The HTTP status of the answer; 0 while pending and after a transport error.</summary>
+    public int Status => Volatile.Read(ref outcome)?.Status ?? 0;
+
+    /// <summary>What went wrong ("HTTP/1.1 500 Internal Server Error", "Request timeout", the transport's message); null on success.</summary>
+    public string? Error => Volatile.Read(ref outcome)?.Error;
+
+    /// <summary>The response body; empty while pending and when nothing was received.</summary>
+    public string Text => Volatile.Read(ref outcome)?.Text ?? "";
+
+    /// <summary>A wait that ends once the request is done; yield it from a routine.</summary>
+    public Wait Completion => Wait.Until(isDone ??= () => IsDone);
+
+    WebRequest(string method, string url)
+    {
+        Method = method;
+        Url = url;
+    }
+
+    /// <summary>Starts a GET of <paramref name="url"/>.</summary>
+    public static WebRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null) =>
+        Start(HttpMethod.Get, url, null, headers, timeout);
+
+    /// <summary>
+    /// Starts a POST of <paramref name="body"/>, sent as UTF-8 bytes exactly as given, with the
+    /// content type "application/json" unless <paramref name="headers"/> names another.
+    /// </summary>
+    public static WebRequest Post(string url, string body, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null) =>
+        Start(HttpMethod.Post, url, body ?? "", headers, timeout);
+
+    static WebRequest Start(HttpMethod method, string url, string? body, IReadOnlyDictionary<string, string>? headers, TimeSpan? timeout)
+    {
+        var request = new WebRequest(method.Method, url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            request.Publish(WebOutcome.Failed($"Invalid URL: {url}"));
+            return request;
+        }
+        var message = new HttpRequestMessage(method, uri);
+        if (body != null)
+        {
+            message.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
+            message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        }
+        if (headers != null)
+            foreach (var (name, value) in headers) AddHeader(message, name, value);
+        _ = request.SendAsync(message, timeout ?? DefaultTimeout);
+        return request;
+    }
+
+    static void AddHeader(HttpRequestMessage message, string name, string value)
+    {
+        HeaderText.Check(name, value);
+        if (message.Content != null && name.StartsWith("Content-", StringComparison.OrdinalIgnoreCase))
+        {
+            message.Content.Headers.Remove(name);
+            if (!message.Content.Headers.TryAddWithoutValidation(name, value))
+                throw new ArgumentException($"header '{name}' is not allowed", nameof(name));
+            return;
+        }
+        // A GET carries no content, so its content headers have nowhere to go.
+        if (name.StartsWith("Content-", StringComparison.OrdinalIgnoreCase)) return;
+        if (!message.Headers.TryAddWithoutValidation(name, value))
+            throw new ArgumentException($"header '{name}' is not allowed", nameof(name));
+    }
+
+    async Task SendAsync(HttpRequestMessage message, TimeSpan timeout)
+    {
+        using var timer = new CancellationTokenSource(timeout);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort.Token, timer.Token);
+        try
+        {
+            using var response = await WebClient.Shared.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync(linked.Token).ConfigureAwait(false);
+            Publish(WebOutcome.Answered(response, text));
+        }
+        catch (OperationCanceledException)
+        {
+            Publish(WebOutcome.Failed(abort.IsCancellationRequested ? AbortedText : TimeoutText));
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        {
+            Publish(WebOutcome.Failed(e.Message));
+        }
+        finally
+        {
+            message.Dispose();
+        }
+    }
+
+    // The first outcome wins: an abort that lands before the answer keeps its own.
+    void Publish(WebOutcome result) => Interlocked.CompareExchange(ref outcome, result, null);
+
+    /// <summary>Stops waiting for the answer; a pending request ends as a transport error "Request aborted".</summary>
+    public void Abort()
+    {
+        if (IsDone) return;
+        Publish(WebOutcome.Failed(AbortedText));
+        abort.Cancel();
+    }
+
+    /// <summary>Aborts the request if it is still out.</summary>
+    public void Dispose() => Abort();
+
+    public override string ToString() => $"{Method} {Url}";
+}

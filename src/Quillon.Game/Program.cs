@@ -1,6 +1,68 @@
+using System.CommandLine;
+using Quillon.Engine;
+using Quillon.Engine.Raylib;
+
 namespace Quillon;
 
+/// <summary>Starts the game: reads the settings and the command line, builds the content and opens the window.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string FirstScene = DemoScene.Name;
+
+    public static int Main(string[] args)
+    {
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the first one" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot to this PNG file after --frames frames, then quit" };
+        var frames = new Option<int>("--frames") { Description = "Frames to run before the screenshot", DefaultValueFactory = _ => 90 };
+        var server = new Option<string?>("--server") { Description = "Game server base URL (setting serverPath)" };
+        var width = new Option<int?>("--width") { Description = "Window width in pixels" };
+        var height = new Option<int?>("--height") { Description = "Window height in pixels" };
+        var fullScreen = new Option<bool>("--fullscreen") { Description = "Open full screen" };
+        var font = new Option<string?>("--font") { Description = "TrueType font with Hangul (setting fontPath)" };
+        var player = new Option<string?>("--player") { Description = "Player name for sign-in (setting playerName)" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source" };
+
+        var root = new RootCommand("Quillon — a battle of bean soldiers")
+        {
+            scene, screenshot, frames, server, width, height, fullScreen, font, player, seed,
+        };
+        root.SetAction(parsed =>
+        {
+            var settings = GameSettings.Load();
+            settings.startScene = parsed.GetValue(scene) ?? settings.startScene;
+            settings.serverPath = parsed.GetValue(server) ?? settings.serverPath;
+            settings.windowWidth = parsed.GetValue(width) ?? settings.windowWidth;
+            settings.windowHeight = parsed.GetValue(height) ?? settings.windowHeight;
+            settings.fullScreen |= parsed.GetValue(fullScreen);
+            settings.fontPath = parsed.GetValue(font) ?? settings.fontPath;
+            settings.playerName = parsed.GetValue(player) ?? settings.playerName;
+            var options = new HostOptions
+            {
+                Width = settings.windowWidth,
+                Height = settings.windowHeight,
+                FullScreen = settings.fullScreen,
+                FontPath = settings.fontPath,
+                ScreenshotFile = parsed.GetValue(screenshot),
+                Frames = Math.Max(1, parsed.GetValue(frames)),
+                ScreenshotFolder = Storage.PersistentDirectory + "screenshots",
+            };
+            return RunWindowed(settings, options, parsed.GetValue(seed) ?? Environment.TickCount);
+        });
+        return root.Parse(args).Invoke();
+    }
+
+    static int RunWindowed(GameSettings settings, HostOptions options, int seed)
+    {
+        Log.OpenFile(Storage.PersistentDirectory + "quillon.log");
+        GameContent.RegisterAll();
+        string start = string.IsNullOrEmpty(settings.startScene) ? FirstScene : settings.startScene;
+        if (!Scenes.IsRegistered(start))
+        {
+            Console.Error.WriteLine($"unknown scene '{start}'. Scenes: {string.Join(", ", Scenes.Names.Order())}");
+            return 1;
+        }
+        var world = new World(seed);
+        World.Current = world;
+        return new RaylibHost(options).Run(world, () => world.LoadSceneNow(start));
+    }
 }

@@ -13,6 +13,9 @@ public abstract class Component
     internal bool activeNow;
     internal bool destroyed;
     internal long sequence;
+
+    /// <summary>Creation order; ties in drawing and search fall back to it.</summary>
+    public long Sequence => sequence;
     internal List<Routine>? routines;
 
     /// <summary>The object this component is attached to.</summary>

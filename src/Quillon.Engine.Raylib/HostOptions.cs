@@ -1,0 +1,18 @@
+namespace Quillon.Engine.Raylib;
+
+/// <summary>How the windowed host opens its window and when it stops.</summary>
+public sealed class HostOptions
+{
+    public string Title { get; set; } = "Quillon";
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool FullScreen { get; set; }
+    public int TargetFps { get; set; } = 60;
+    /// <summary>A TrueType font with Hangul; empty asks fontconfig for one.</summary>
+    public string? FontPath { get; set; }
+    /// <summary>Save a screenshot to this file after <see cref="Frames"/> frames and quit.</summary>
+    public string? ScreenshotFile { get; set; }
+    public int Frames { get; set; } = 90;
+    /// <summary>Folder for F12 screenshots.</summary>
+    public string ScreenshotFolder { get; set; } = ".";
+}

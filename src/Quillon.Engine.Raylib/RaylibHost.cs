@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillon.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a resizable window at 60 frames per second: feeds the mouse, touches, typed
+/// text and keys to the world, runs its frame with real time and draws the world's sprites and
+/// canvases. F12 saves a screenshot.
+/// </summary>
+public sealed class RaylibHost
+{
+    const float MaxFrameTime = 0.1f;
+    readonly HostOptions options;
+    readonly WorldRenderer worldRenderer = new();
+
+    public RaylibHost(HostOptions options) => this.options = options;
+
+    /// <summary>Opens the window, runs the world until the window closes or the world quits; returns an exit code.</summary>
+    public int Run(World world, Action? afterOpen = null)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (options.FullScreen) flags |= ConfigFlags.FullscreenMode;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("the window could not be opened (no display?)");
+            return 2;
+        }
+        RL.SetWindowMinSize(640, 360);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.TargetFps);
+        Rlgl.DisableBackfaceCulling();
+
+        using var font = new GlyphFont(FontLocator.Find(options.FontPath));
+        using var surface = new RaylibSurface(font);
+        world.Screen.Size = surface.Size;
+        World.Current = world;
+        afterOpen?.Invoke();
+        int frames = 0;
+        int exit = 0;
+        while (!RL.WindowShouldClose() && !world.QuitRequested)
+        {
+            ApplyScreenRequests(world);
+            FeedInput(world);
+            world.Clock.TargetFrameRate = options.TargetFps;
+            world.Frame(Math.Min(RL.GetFrameTime(), MaxFrameTime));
+
+            RL.BeginDrawing();
+            var background = Camera.Main?.Background ?? new Color(0.1f, 0.1f, 0.12f);
+            RL.ClearBackground(new Raylib_cs.Color(
+                (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
+            worldRenderer.Draw(world, surface);
+            CanvasRenderer.DrawAll(world, surface);
+            RL.EndDrawing();
+
+            frames++;
+            if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotName());
+            if (options.ScreenshotFile != null && frames >= options.Frames)
+            {
+                if (!SaveScreenshot(options.ScreenshotFile)) exit = 3;
+                break;
+            }
+        }
+        if (!world.QuitRequested) world.Quit();
+        RL.CloseWindow();
+        return exit;
+    }
+
+    void ApplyScreenRequests(World world)
+    {
+        if (world.Screen.RequestedSize is { } size && !options.FullScreen)
+        {
+            world.Screen.RequestedSize = null;
+            if ((int)size.X != RL.GetScreenWidth() || (int)size.Y != RL.GetScreenHeight())
+                RL.SetWindowSize((int)size.X, (int)size.Y);
+        }
+        world.Screen.Size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    static void FeedInput(World world)
+    {
+        var input = world.Input;
+        float height = RL.GetScreenHeight();
+        var mouse = RL.GetMousePosition();
+        input.FeedPointer(new Vector2(mouse.X, height - mouse.Y),
+            RL.IsMouseButtonDown(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Right),
+            RL.IsMouseButtonDown(MouseButton.Middle), RL.GetMouseWheelMove());
+
+        int touchCount = RL.GetTouchPointCount();
+        if (touchCount > 1)
+        {
+            var points = new Vector2[touchCount];
+            for (int i = 0; i < touchCount; i++)
+            {
+                var t = RL.GetTouchPosition(i);
+                points[i] = new Vector2(t.X, height - t.Y);
+            }
+            input.FeedTouches(points);
+        }
+        else input.FeedTouches(Array.Empty<Vector2>());
+
+        for (int ch = RL.GetCharPressed(); ch != 0; ch = RL.GetCharPressed())
+            input.FeedText(char.ConvertFromUtf32(ch));
+        foreach (var (raylibKey, key) in Keys)
+            if (RL.IsKeyPressed(raylibKey) || RL.IsKeyPressedRepeat(raylibKey)) input.FeedKey(key);
+    }
+
+    static readonly (KeyboardKey, Key)[] Keys =
+    {
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End), (KeyboardKey.F12, Key.F12),
+    };
+
+    string NextScreenshotName()
+    {
+        Directory.CreateDirectory(options.ScreenshotFolder);
+        return Path.Combine(options.ScreenshotFolder, $"quillon-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    }
+
+    static bool SaveScreenshot(string file)
+    {
+        var full = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = RL.LoadImageFromScreen();
+        bool saved = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (saved) Log.Info($"screenshot saved: {full}");
+        else Log.Error($"screenshot could not be saved: {full}");
+        return saved;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Quillon.Engine;
+
+/// <summary>Draws a world's sprites through its main camera, lowest order first.</summary>
+public sealed class WorldRenderer
+{
+    readonly List<SpriteRenderer> sprites = new(1024);
+    readonly List<TextRenderer> texts = new(64);
+    static readonly Comparison<SpriteRenderer> byOrder = (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+
+    public void Draw(World world, IDrawSurface surface)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        sprites.Clear();
+        world.FindAll(sprites);
+        sprites.Sort(byOrder);
+        float pixelsPerUnit = 1f / camera.UnitsPerPixel;
+        Span<Vector2> local = stackalloc Vector2[ShapeGeometry.MaxPoints];
+        Span<Vector2> screen = stackalloc Vector2[ShapeGeometry.MaxPoints];
+        foreach (var sprite in sprites)
+        {
+            if (!sprite.Visible || sprite.Color.A <= 0.001f && sprite.OutlineWidth <= 0) continue;
+            var matrix = sprite.Transform.LocalToWorld;
+            switch (sprite.Shape)
+            {
+                case ShapeKind.Line:
+                    DrawLine(sprite, matrix, camera, pixelsPerUnit, surface);
+                    break;
+                case ShapeKind.Picture:
+                    DrawPicture(sprite, matrix, camera, surface, screen);
+                    break;
+                default:
+                    if (sprite.OutlineWidth > 0 && sprite.OutlineColor.A > 0)
+                    {
+                        int n = Outline(sprite, local, sprite.OutlineWidth, pixelsPerUnit, matrix);
+                        Project(local[..n], matrix, camera, screen);
+                        surface.FillConvex(screen[..n], WithAlpha(sprite.OutlineColor, sprite.Color.A));
+                    }
+                    int count = Outline(sprite, local, 0, pixelsPerUnit, matrix);
+                    if (count < 3) break;
+                    Project(local[..count], matrix, camera, screen);
+                    surface.FillConvex(screen[..count], sprite.Color);
+                    break;
+            }
+        }
+        DrawTexts(world, camera, pixelsPerUnit, surface);
+    }
+
+    void DrawTexts(World world, Camera camera, float pixelsPerUnit, IDrawSurface surface)
+    {
+        texts.Clear();
+        world.FindAll(texts);
+        texts.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var t in texts)
+        {
+            if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0) continue;
+            float size = t.Size * pixelsPerUnit * MathF.Abs(t.Transform.LossyScale.Y);
+            var centre = camera.WorldToScreen(t.Transform.Position);
+            var extent = surface.MeasureText(t.Text, size);
+            var topLeft = centre + new Vector2(-extent.X / 2f, extent.Y / 2f);
+            if (t.ShadowColor.A > 0)
+                surface.Text(t.Text, topLeft + new Vector2(size * 0.06f, -size * 0.06f), size, t.ShadowColor.WithAlpha(t.ShadowColor.A * t.Color.A));
+            surface.Text(t.Text, topLeft, size, t.Color);
+        }
+    }
+
+    static Color WithAlpha(Color c, float alpha) => c.WithAlpha(c.A * alpha);
+
+    static int Outline(SpriteRenderer s, Span<Vector2> into, float grow, float pixelsPerUnit, Matrix4x4 m)
+    {
+        float scale = MathF.Max(MathF.Abs(m.M11) + MathF.Abs(m.M12), MathF.Abs(m.M21) + MathF.Abs(m.M22));
+        float screenRadius = MathF.Max(s.Size.X, s.Size.Y) * 0.5f * scale * pixelsPerUnit;
+        int segments = Math.Clamp((int)(screenRadius * 0.9f) + 12, 12, ShapeGeometry.MaxPoints);
+        switch (s.Shape)
+        {
+            case ShapeKind.Ellipse:
+                return ShapeGeometry.Ellipse(into, s.Size / 2f + new Vector2(grow), segments);
+            case ShapeKind.Circle:
+                return ShapeGeometry.Ellipse(into, new Vector2(s.Size.X / 2f + grow), segments);
+            case ShapeKind.RoundedRectangle:
+                return ShapeGeometry.RoundedRectangle(into, s.Size + new Vector2(grow * 2), s.CornerRadius + grow, Math.Clamp(segments / 8, 2, 8));
+            case ShapeKind.Polygon:
+                int n = Math.Min(s.Points.Length, into.Length);
+                s.Points.AsSpan(0, n).CopyTo(into);
+                if (grow > 0) ShapeGeometry.Grow(into, n, grow);
+                return n;
+            default:
+                return 0;
+        }
+    }
+
+    static void Project(ReadOnlySpan<Vector2> local, Matrix4x4 m, Camera camera, Span<Vector2> screen)
+    {
+        for (int i = 0; i < local.Length; i++)
+        {
+            var w = Vector3.Transform(new Vector3(local[i], 0), m);
+            screen[i] = camera.WorldToScreen(w);
+        }
+    }
+
+    static void DrawLine(SpriteRenderer s, Matrix4x4 m, Camera camera, float pixelsPerUnit, IDrawSurface surface)
+    {
+        if (s.Points.Length < 2) return;
+        float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        for (int i = 0; i + 1 < s.Points.Length; i++)
+        {
+            var a = camera.WorldToScreen(Vector3.Transform(new Vector3(s.Points[i], 0), m));
+            var b = camera.WorldToScreen(Vector3.Transform(new Vector3(s.Points[i + 1], 0), m));
+            if (s.OutlineWidth > 0)
+                surface.Line(a, b, (s.LineWidth + s.OutlineWidth * 2) * scale * pixelsPerUnit, WithAlpha(s.OutlineColor, s.Color.A));
+            surface.Line(a, b, MathF.Max(1f, s.LineWidth * scale * pixelsPerUnit), s.Color);
+        }
+    }
+
+    static void DrawPicture(SpriteRenderer s, Matrix4x4 m, Camera camera, IDrawSurface surface, Span<Vector2> screen)
+    {
+        if (s.Picture == null) return;
+        var h = s.Size / 2f;
+        Span<Vector2> corners = stackalloc Vector2[4] { new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y) };
+        Project(corners, m, camera, screen);
+        surface.Picture(s.Picture, screen[..4], s.Color);
+    }
+}

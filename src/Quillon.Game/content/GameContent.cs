@@ -1,0 +1,14 @@
+namespace Quillon;
+
+/// <summary>Registers every scene, template, picture and sound that the game builds by code.</summary>
+public static class GameContent
+{
+    static bool registered;
+
+    public static void RegisterAll()
+    {
+        if (registered) return;
+        registered = true;
+        DemoScene.Register();
+    }
+}

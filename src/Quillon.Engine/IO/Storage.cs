@@ -21,27 +21,44 @@ public static class Storage
         get
         {
             if (persistentDirectory != null) return persistentDirectory;
-            var overridden = Environment.GetEnvironmentVariable("QUILLON_DATA_DIR");
-            string dir;
-            if (!string.IsNullOrEmpty(overridden)) dir = overridden;
-            else
-            {
-                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-                if (string.IsNullOrEmpty(xdg))
-                    xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-                dir = Path.Combine(xdg, "quillon");
-            }
+            var dir = ResolvePersistentDirectory(
+                Environment.GetEnvironmentVariable("QUILLON_DATA_DIR"),
+                Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
             SetPersistentDirectory(dir);
             return persistentDirectory!;
         }
     }
 
+    /// <summary>
+    /// The data directory for an override and an XDG data home, absolute and with its trailing
+    /// separator. A relative override is resolved once, here, so that a later change of the
+    /// working directory cannot move the player's files; a relative XDG data home is invalid
+    /// and ignored, as the XDG base directory rules say.
+    /// </summary>
+    internal static string ResolvePersistentDirectory(string? overrideDir, string? xdgDataHome)
+    {
+        string dir;
+        if (!string.IsNullOrEmpty(overrideDir)) dir = overrideDir;
+        else
+        {
+            var dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+                ? xdgDataHome
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            dir = Path.Combine(dataHome, "quillon");
+        }
+        return WithSeparator(Path.GetFullPath(dir));
+    }
+
     /// <summary>Points the persistent directory elsewhere (tests); the folder is created.</summary>
     public static void SetPersistentDirectory(string dir)
     {
-        Directory.CreateDirectory(dir);
-        persistentDirectory = dir.EndsWith(Path.DirectorySeparatorChar) ? dir : dir + Path.DirectorySeparatorChar;
+        var full = WithSeparator(Path.GetFullPath(dir));
+        Directory.CreateDirectory(full);
+        persistentDirectory = full;
     }
+
+    static string WithSeparator(string dir) =>
+        Path.EndsInDirectorySeparator(dir) ? dir : dir + Path.DirectorySeparatorChar;
 
     public static bool Exists(string path) => File.Exists(path);
 
@@ -74,7 +91,9 @@ public static class Storage
         }
         catch
         {
-            try { File.Delete(temp); } catch (IOException) { }
+            // A failed clean-up must not hide why the write failed.
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
     }

@@ -15,7 +15,11 @@ public static class ResourceStore
     /// <summary>The folder of resource files; by default "Resources" beside the program.</summary>
     public static string Root { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    static ResourceStore() => AddLoader(new TextLoader());
+    static ResourceStore()
+    {
+        AddLoader(new TextLoader());
+        AddLoader(new AudioClipLoader());
+    }
 
     /// <summary>Teaches the store to read files of one asset type (pictures, sounds).</summary>
     public static void AddLoader(IResourceLoader loader)

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Quillon.Engine;
+
+namespace Quillon.Tests.Pathfinding;
+
+public class PathRequestManagerTests
+{
+    /// <summary>A live battle-style object with the grid, the search and the manager on an open 10 x 6 map.</summary>
+    static Grid Live()
+    {
+        var owner = SceneObject.Create("pathfinding");
+        var grid = owner.AddComponent<Grid>();
+        owner.AddComponent<Quillon.Pathfinding>();
+        owner.AddComponent<PathRequestManager>();
+        grid.gridWorldSize = new Vector2(10, 6);
+        grid.nodeRadius = 0.5f;
+        grid.CreateGrid(_ => false, _ => -1);
+        return grid;
+    }
+
+    [Fact]
+    public void Results_arrive_in_the_next_step_in_request_order()
+    {
+        using var host = new HeadlessHost(1);
+        var grid = Live();
+        var delivered = new List<(string who, int waypoints, bool success)>();
+        PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(9, 0), (w, ok) => delivered.Add(("far", w.Length, ok))));
+        PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(0, 0), (w, ok) => delivered.Add(("same", w.Length, ok))));
+        PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(2, 2), (w, ok) => delivered.Add(("near", w.Length, ok))));
+        Assert.Empty(delivered);
+
+        host.Step();
+        Assert.Equal(new[] { ("far", 1, true), ("same", 0, false), ("near", 1, true) }, delivered);
+        host.Step();
+        Assert.Equal(3, delivered.Count);
+    }
+
+    [Fact]
+    public void A_request_made_while_delivering_waits_for_the_following_step()
+    {
+        using var host = new HeadlessHost(1);
+        var grid = Live();
+        long frameOfSecond = -1;
+        PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(5, 5), (_, _) =>
+            PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(5, 0), (_, _) => frameOfSecond = host.World.Clock.FrameCount))));
+
+        host.Step();
+        Assert.Equal(-1, frameOfSecond);
+        Assert.Equal(1, PathRequestManager.instance!.PendingCount);
+        host.Step();
+        Assert.Equal(host.World.Clock.FrameCount, frameOfSecond);
+    }
+
+    [Fact]
+    public void A_failing_callback_does_not_hold_back_the_others()
+    {
+        using var host = new HeadlessHost(1);
+        var grid = Live();
+        bool secondArrived = false;
+        PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(4, 0), (_, _) => throw new InvalidOperationException("requester fault")));
+        PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(4, 4), (_, _) => secondArrived = true));
+
+        host.Step();
+        Assert.True(secondArrived);
+        Assert.Contains(host.World.Faults, e => e.Message == "requester fault");
+    }
+}

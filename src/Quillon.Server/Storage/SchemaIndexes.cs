@@ -1,0 +1,14 @@
+namespace Quillon.Server.Storage;
+
+/// <summary>Indexes shared by both back ends: one per stage order, the ranking and token pruning.</summary>
+internal static class SchemaIndexes
+{
+    public static readonly string[] All =
+    [
+        "CREATE INDEX ix_stages_likes ON stages (favorite_count DESC, id DESC)",
+        "CREATE INDEX ix_stages_clears ON stages (clear_count DESC, id DESC)",
+        "CREATE INDEX ix_stages_score ON stages (fail_count DESC, id DESC)",
+        "CREATE INDEX ix_users_score ON users (score DESC, id)",
+        "CREATE INDEX ix_tokens_user ON tokens (user_id, created_at)",
+    ];
+}

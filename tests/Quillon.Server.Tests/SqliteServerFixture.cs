@@ -1,0 +1,7 @@
+namespace Quillon.Server.Tests;
+
+/// <summary>A server on a new SQLite file.</summary>
+public sealed class SqliteServerFixture : ServerFixture
+{
+    protected override Task<string?> CreateDatabaseAsync() => Task.FromResult<string?>(Path.Combine(Root, "quillon.db"));
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RL = Raylib_cs.Raylib;
+using RImage = Raylib_cs.Image;
 
 namespace Quillon.Engine.Raylib;
 
@@ -83,7 +84,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
         Texture2D texture;
         fixed (byte* data = picture.Pixels)
         {
-            var image = new Image
+            var image = new RImage
             {
                 Data = data,
                 Width = picture.Width,

@@ -5,23 +5,76 @@ namespace Quillon.Engine;
 /// <summary>Draws a world's sprites through its main camera, lowest order first.</summary>
 public sealed class WorldRenderer
 {
-    readonly List<SpriteRenderer> sprites = new(1024);
+    readonly List<SpriteRenderer> found = new(1024);
     readonly List<TextRenderer> texts = new(64);
-    static readonly Comparison<SpriteRenderer> byOrder = (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+    DrawKey[] keys = new DrawKey[1024];
+
+    /// <summary>Sort key of one sprite: its group's order and height, then its own order and age.</summary>
+    struct DrawKey : IComparable<DrawKey>
+    {
+        public int GroupOrder;
+        public float GroupY;
+        public long GroupSequence;
+        public int Order;
+        public long Sequence;
+        public SpriteRenderer Sprite;
+
+        public readonly int CompareTo(DrawKey other)
+        {
+            if (GroupOrder != other.GroupOrder) return GroupOrder.CompareTo(other.GroupOrder);
+            if (GroupY != other.GroupY) return other.GroupY.CompareTo(GroupY);
+            if (GroupSequence != other.GroupSequence) return GroupSequence.CompareTo(other.GroupSequence);
+            if (Order != other.Order) return Order.CompareTo(other.Order);
+            return Sequence.CompareTo(other.Sequence);
+        }
+    }
+
+    void Collect(World world)
+    {
+        found.Clear();
+        world.FindAll(found);
+        if (keys.Length < found.Count) keys = new DrawKey[found.Count * 2];
+        for (int i = 0; i < found.Count; i++)
+        {
+            var sprite = found[i];
+            var group = GroupOf(sprite);
+            keys[i] = group == null
+                ? new DrawKey { GroupOrder = sprite.Order, GroupY = 0, GroupSequence = 0, Order = sprite.Order, Sequence = sprite.Sequence, Sprite = sprite }
+                : new DrawKey
+                {
+                    GroupOrder = group.Order,
+                    GroupY = group.SortByY ? group.Transform.Position.Y : 0,
+                    GroupSequence = group.Sequence,
+                    Order = sprite.Order,
+                    Sequence = sprite.Sequence,
+                    Sprite = sprite,
+                };
+        }
+        Array.Sort(keys, 0, found.Count);
+    }
+
+    static SortGroup? GroupOf(SpriteRenderer sprite)
+    {
+        for (var t = sprite.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.Owner.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is SortGroup g && g.IsActiveAndEnabled) return g;
+        }
+        return null;
+    }
 
     public void Draw(World world, IDrawSurface surface)
     {
         var camera = Camera.Main;
         if (camera == null) return;
-        sprites.Clear();
-        world.FindAll(sprites);
-        sprites.Sort(byOrder);
+        Collect(world);
         float pixelsPerUnit = 1f / camera.UnitsPerPixel;
         Span<Vector2> local = stackalloc Vector2[ShapeGeometry.MaxPoints];
         Span<Vector2> screen = stackalloc Vector2[ShapeGeometry.MaxPoints];
-        foreach (var sprite in sprites)
+        for (int k = 0; k < found.Count; k++)
         {
+            var sprite = keys[k].Sprite;
             if (!sprite.Visible || sprite.Color.A <= 0.001f && sprite.OutlineWidth <= 0) continue;
             var matrix = sprite.Transform.LocalToWorld;
             switch (sprite.Shape)

@@ -2,6 +2,9 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Data;
 
+// Quillon.Path (the followed path) would shadow the file-system helper here.
+using Path = System.IO.Path;
+
 /// <summary>
 /// A temporary resource root and persistent directory, with the catalogues forgotten before and
 /// after, so each test reads exactly the files it wrote.

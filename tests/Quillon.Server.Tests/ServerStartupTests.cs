@@ -1,0 +1,114 @@
+using System.Net;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Quillon.Server.Wire;
+
+namespace Quillon.Server.Tests;
+
+/// <summary>What a server does with its SQLite file and its start options: schema, restarts, seeds, secrets at rest.</summary>
+public sealed class ServerStartupTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("quillon-start-").FullName;
+    private readonly string dataDirectory;
+    private readonly string databaseFile;
+    private readonly LogCapture logs = new();
+
+    private static readonly SeedStage[] seeds =
+    [
+        new("첫 관문", GameDataFolder.MapId, [new UnitInfo("Warrior", 1, 2), new UnitInfo("Archer", -3, 4)]),
+        new("Golem wall", GameDataFolder.MapId, [new UnitInfo("Golem", 0, 0)]),
+    ];
+
+    public ServerStartupTests()
+    {
+        dataDirectory = GameDataFolder.Create(root);
+        databaseFile = Path.Combine(root, "db", "quillon.db");
+    }
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public async Task Seed_stages_fill_an_empty_database_once_and_survive_restarts()
+    {
+        string token;
+        await using (var server = await StartAsync(seeds))
+        {
+            var api = Client(server);
+            token = await api.LoginAsync("visitor");
+            var stages = await api.StagesAsync(token, 3);
+            Assert.Equal(["Golem wall", "첫 관문"], stages.Select(s => (string)s!["title"]!));
+            Assert.All(stages, s => Assert.Equal(("Quillon", "Quillon"), ((string)s!["user_id"]!, (string)s["user_name"]!)));
+            var play = (await api.PostAsync("api/doPlay", new { cmd = 600, stage_id = (int)stages[1]!["stage_id"]! }, token)).AssertOk(600);
+            Assert.Equal(["Warrior", "Archer"], play.Body["arrUnitInfo"]!.AsArray().Select(u => (string)u!["unit_name"]!));
+            (await api.PostAsync("api/doLogin", new { cmd = 900, id = "Quillon" })).AssertError(HttpStatusCode.Forbidden);
+        }
+
+        // A restart on the same file keeps the schema, the stages and the token; seeds are not added again.
+        await using (var server = await StartAsync(seeds))
+        {
+            var stages = await Client(server).StagesAsync(token, 3);
+            Assert.Equal(2, stages.Count);
+        }
+        Assert.Equal(1L, Query("SELECT COUNT(*) FROM schema_info"));
+        Assert.Equal("wal", Query("PRAGMA journal_mode"));
+    }
+
+    [Fact]
+    public async Task The_token_is_stored_only_as_a_hash()
+    {
+        string token;
+        await using (var server = await StartAsync([]))
+            token = await Client(server).LoginAsync("secretive");
+        SqliteConnection.ClearAllPools();
+
+        var raw = Convert.FromBase64String(token.Replace('-', '+').Replace('_', '/') + "=");
+        var bytes = File.ReadAllBytes(databaseFile).Concat(File.Exists(databaseFile + "-wal") ? File.ReadAllBytes(databaseFile + "-wal") : []).ToArray();
+        Assert.Equal(-1, bytes.AsSpan().IndexOf(Encoding.UTF8.GetBytes(token)));
+        Assert.Equal(-1, bytes.AsSpan().IndexOf(raw));
+        Assert.Equal(1L, Query("SELECT COUNT(*) FROM tokens WHERE length(verifier) = 32"));
+    }
+
+    [Fact]
+    public async Task A_seed_stage_that_breaks_the_rules_stops_the_start()
+    {
+        var bad = new SeedStage("too dear", GameDataFolder.MapId, Enumerable.Range(0, 3).Select(_ => new UnitInfo("Golem", 0, 0)).ToArray());
+        var error = await Assert.ThrowsAsync<ArgumentException>(() => StartAsync([bad]));
+        Assert.Contains("too dear", error.Message);
+    }
+
+    [Fact]
+    public async Task A_missing_data_folder_or_a_newer_schema_stops_the_start()
+    {
+        await Assert.ThrowsAsync<DirectoryNotFoundException>(() =>
+            GameServer.StartAsync(new ServerOptions { Database = databaseFile, DataDirectory = Path.Combine(root, "nowhere"), LogToConsole = false }));
+
+        await using (await StartAsync([])) { }
+        Query("INSERT INTO schema_info (version) VALUES (99)");
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => StartAsync([]));
+        Assert.Contains("99", error.Message);
+    }
+
+    private Task<GameServer> StartAsync(IReadOnlyList<SeedStage> seedStages) => GameServer.StartAsync(new ServerOptions
+    {
+        Database = databaseFile,
+        DataDirectory = dataDirectory,
+        LogToConsole = false,
+        LoggerProvider = logs,
+        SeedStages = seedStages,
+    });
+
+    private static ApiClient Client(GameServer server) => new(new HttpClient { BaseAddress = server.Address });
+
+    private object? Query(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={databaseFile};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}

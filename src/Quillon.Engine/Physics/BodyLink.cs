@@ -1,0 +1,34 @@
+using System.Numerics;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+
+namespace Quillon.Engine;
+
+/// <summary>
+/// One simulated body and the transform it follows: the body of a <see cref="RigidBody2D"/>, or the static
+/// body of a collider that has none. Keeps the pose last exchanged with the transform so that only real
+/// changes are pushed or read back.
+/// </summary>
+internal sealed class BodyLink
+{
+    public BodyLink(ABody body, Transform follow, RigidBody2D? rigid)
+    {
+        Body = body;
+        Follow = follow;
+        Rigid = rigid;
+    }
+
+    public ABody Body { get; }
+    public Transform Follow { get; }
+    public RigidBody2D? Rigid { get; }
+    public List<Collider2D> Colliders { get; } = new(1);
+
+    /// <summary>Follow.Version when the pose was last exchanged.</summary>
+    public int Version = int.MinValue;
+    public Vector2 Position;
+    public float Angle;
+
+    /// <summary>Place in the physics world's list of links.</summary>
+    public int Index = -1;
+
+    public bool ReadsBack => Rigid != null && Rigid.Kind != BodyKind.Static;
+}

@@ -1,0 +1,39 @@
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+
+namespace Quillon.Engine;
+
+/// <summary>A circle; its radius grows with the larger of the transform's two plane scales.</summary>
+public sealed class CircleCollider : Collider2D
+{
+    float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (!(value >= 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "a radius is a finite number, 0 or more");
+            radius = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>The radius in world units, as the transform scales it.</summary>
+    public float WorldRadius
+    {
+        get
+        {
+            var m = Transform.LocalToWorld;
+            float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+            return radius * MathF.Max(sx, sy);
+        }
+    }
+
+    internal override void AddFixtures(ABody body, in ShapeFrame toBody, List<Fixture> into)
+    {
+        float r = radius * toBody.MaxScale;
+        if (r <= 0) return;
+        into.Add(body.CreateCircle(r, 1f, toBody.Apply(Offset)));
+    }
+}

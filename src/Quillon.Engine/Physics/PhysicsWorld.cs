@@ -1,0 +1,313 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Quillon.Engine;
+
+/// <summary>
+/// The 2D physics of one world: bodies and colliders, the layer collision matrix, the fixed-step
+/// simulation run in the frame's physics phase, and the queries. <see cref="Physics"/> reaches the
+/// current world's instance; <see cref="Physics.Of"/> any world's.
+/// </summary>
+public sealed partial class PhysicsWorld : IWorldSystem
+{
+    /// <summary>Seconds of game time per simulation step.</summary>
+    public const float StepSeconds = 0.02f;
+
+    /// <summary>Steps run at most in one frame; a longer backlog (a stalled frame) is dropped.</summary>
+    public const int MaxStepsPerFrame = 3;
+
+    readonly AWorld aether = new(AVector2.Zero);
+    readonly List<BodyLink> links = new(256);
+    readonly int[] collidesWith = new int[32];
+    double backlog;
+    bool syncPending;
+
+    internal PhysicsWorld(World world)
+    {
+        World = world;
+        Array.Fill(collidesWith, ~0);
+        aether.ContactManager.ContactFilter = ShouldCollide;
+        InitQueries();
+    }
+
+    public World World { get; }
+
+    /// <summary>Simulation steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Bodies in the simulation, static ones included.</summary>
+    public int BodyCount => links.Count;
+
+    // ---- the frame ----
+
+    /// <summary>The physics phase: push transforms, run the fixed steps the game time asks for, read positions back.</summary>
+    public void Advance(World world)
+    {
+        SyncTransforms();
+        backlog = Math.Min(backlog + world.Clock.DeltaTime, MaxStepsPerFrame * (double)StepSeconds);
+        bool stepped = false;
+        // The tolerance keeps 1/60 s frames from losing a step to rounding.
+        while (backlog >= StepSeconds - 1e-6)
+        {
+            aether.Step(StepSeconds);
+            backlog = Math.Max(0, backlog - StepSeconds);
+            StepCount++;
+            stepped = true;
+        }
+        if (stepped) ReadBack();
+    }
+
+    /// <summary>Pushes every transform that changed since the last exchange into its body now.</summary>
+    public void SyncTransforms()
+    {
+        syncPending = false;
+        for (int i = 0; i < links.Count; i++) Push(links[i]);
+    }
+
+    void Push(BodyLink link)
+    {
+        var follow = link.Follow;
+        if (follow.Version != link.Version)
+        {
+            ShapeFrame.PoseOf(follow.LocalToWorld, out var position, out float angle);
+            link.Version = follow.Version;
+            if (position != link.Position || angle != link.Angle)
+            {
+                link.Position = position;
+                link.Angle = angle;
+                var p = new AVector2(position.X, position.Y);
+                link.Body.SetTransform(ref p, angle);
+                if (link.Body.BodyType != BodyType.Static) link.Body.Awake = true;
+            }
+        }
+        var colliders = link.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Transform.Version != c.frameVersion) RefreshFrame(c);
+            int layer = c.Owner.Layer & 31;
+            if (layer != c.filterLayer) Refilter(c, layer);
+        }
+    }
+
+    void RefreshFrame(Collider2D c)
+    {
+        var link = c.link!;
+        c.frameVersion = c.Transform.Version;
+        var frame = ShapeFrame.Between(c.Transform.LocalToWorld, link.Position, link.Angle);
+        if (!frame.Near(c.frame)) BuildFixtures(c, frame);
+    }
+
+    void ReadBack()
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (!link.ReadsBack) continue;
+            var p = link.Body.Position;
+            var position = new Vector2(p.X, p.Y);
+            float angle = link.Rigid!.FreezeRotation ? link.Angle : link.Body.Rotation;
+            if (position == link.Position && angle == link.Angle) continue;
+            var t = link.Follow;
+            t.Position2D = position;
+            if (angle != link.Angle) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle - link.Angle) * t.Rotation;
+            link.Position = position;
+            link.Angle = angle;
+            link.Version = t.Version;
+            // Colliders on the body's own object moved with it; their shapes stay as they are.
+            foreach (var c in link.Colliders)
+                if (c.Transform == t) c.frameVersion = t.Version;
+        }
+    }
+
+    // ---- layers ----
+
+    /// <summary>Stops (or restarts) contacts between two layers; queries are not affected.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (ignore)
+        {
+            collidesWith[layerA] &= ~(1 << layerB);
+            collidesWith[layerB] &= ~(1 << layerA);
+        }
+        else
+        {
+            collidesWith[layerA] |= 1 << layerB;
+            collidesWith[layerB] |= 1 << layerA;
+        }
+        foreach (var link in links)
+            foreach (var f in link.Body.FixtureList) Refilter(f);
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (collidesWith[layerA] & (1 << layerB)) == 0;
+    }
+
+    static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0 to 31");
+    }
+
+    bool ShouldCollide(Fixture a, Fixture b)
+    {
+        if (a.Tag is not Collider2D ca || b.Tag is not Collider2D cb) return true;
+        if (ca.HasDepth || cb.HasDepth) return false;
+        return (collidesWith[ca.filterLayer] & (1 << cb.filterLayer)) != 0;
+    }
+
+    static void Refilter(Collider2D c, int layer)
+    {
+        c.filterLayer = layer;
+        if (c.fixtures == null) return;
+        foreach (var f in c.fixtures) Refilter(f);
+    }
+
+    // Changing a filter setting is the public way to have the contacts of a fixture filtered again.
+    static void Refilter(Fixture f)
+    {
+        short group = f.CollisionGroup;
+        f.CollisionGroup = (short)(group + 1);
+        f.CollisionGroup = group;
+    }
+
+    // ---- bodies and colliders ----
+
+    internal void AddBody(RigidBody2D rigid)
+    {
+        var link = LinkOf(rigid);
+        // Colliders below that sat on a static body (or on a parent's body) move onto this one.
+        foreach (var c in rigid.Owner.GetComponentsInChildren<Collider2D>())
+            if (c.link != null && c.link != link && BodyFor(c) == rigid)
+            {
+                RemoveCollider(c);
+                AddCollider(c);
+            }
+    }
+
+    internal void RemoveBody(RigidBody2D rigid)
+    {
+        var link = rigid.link;
+        if (link == null) return;
+        var carried = link.Colliders.ToArray();
+        foreach (var c in carried) DetachFixtures(c);
+        link.Colliders.Clear();
+        Unlink(link);
+        rigid.link = null;
+        // Colliders that stay active fall back to a parent's body or a static body of their own.
+        foreach (var c in carried)
+            if (c.IsActiveAndEnabled) AddCollider(c);
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.link != null) return;
+        var rigid = BodyFor(c);
+        var link = rigid != null ? LinkOf(rigid) : NewLink(c.Transform, null, BodyType.Static);
+        c.link = link;
+        c.fixtures ??= new List<Fixture>(1);
+        c.filterLayer = c.Owner.Layer & 31;
+        link.Colliders.Add(c);
+        c.frameVersion = c.Transform.Version;
+        BuildFixtures(c, ShapeFrame.Between(c.Transform.LocalToWorld, link.Position, link.Angle));
+        syncPending = true;
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        var link = c.link;
+        if (link == null) return;
+        DetachFixtures(c);
+        link.Colliders.Remove(c);
+        if (link.Rigid == null) Unlink(link);
+        else link.Rigid.ApplyMass();
+    }
+
+    internal void RebuildShapes(Collider2D c)
+    {
+        if (c.link == null) return;
+        BuildFixtures(c, ShapeFrame.Between(c.Transform.LocalToWorld, c.link.Position, c.link.Angle));
+        syncPending = true;
+    }
+
+    void BuildFixtures(Collider2D c, in ShapeFrame frame)
+    {
+        var link = c.link!;
+        var fixtures = c.fixtures!;
+        foreach (var f in fixtures) link.Body.Remove(f);
+        fixtures.Clear();
+        c.frame = frame;
+        c.frameVersion = c.Transform.Version;
+        if (!c.HasDepth || !c.DepthEmpty) c.AddFixtures(link.Body, frame, fixtures);
+        foreach (var f in fixtures)
+        {
+            f.Tag = c;
+            f.IsSensor = c.IsTrigger || c.HasDepth;
+            f.Friction = 0f;
+            f.Restitution = 0f;
+        }
+        link.Rigid?.ApplyMass();
+    }
+
+    static void DetachFixtures(Collider2D c)
+    {
+        var link = c.link;
+        if (link == null) return;
+        if (c.fixtures != null)
+        {
+            foreach (var f in c.fixtures) link.Body.Remove(f);
+            c.fixtures.Clear();
+        }
+        c.link = null;
+    }
+
+    BodyLink LinkOf(RigidBody2D rigid)
+    {
+        if (rigid.link != null) return rigid.link;
+        var link = NewLink(rigid.Transform, rigid, RigidBody2D.ToBodyType(rigid.Kind));
+        rigid.link = link;
+        rigid.Configure(link.Body);
+        rigid.ApplyMass();
+        return link;
+    }
+
+    BodyLink NewLink(Transform follow, RigidBody2D? rigid, BodyType type)
+    {
+        ShapeFrame.PoseOf(follow.LocalToWorld, out var position, out float angle);
+        var body = aether.CreateBody(new AVector2(position.X, position.Y), angle, type);
+        body.Tag = rigid;
+        var link = new BodyLink(body, follow, rigid) { Position = position, Angle = angle, Version = follow.Version, Index = links.Count };
+        links.Add(link);
+        syncPending = true;
+        return link;
+    }
+
+    void Unlink(BodyLink link)
+    {
+        aether.Remove(link.Body);
+        int last = links.Count - 1;
+        var moved = links[last];
+        links[link.Index] = moved;
+        moved.Index = link.Index;
+        links.RemoveAt(last);
+        link.Index = -1;
+    }
+
+    /// <summary>The nearest active rigid body on the collider's object or its parents.</summary>
+    static RigidBody2D? BodyFor(Collider2D c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.Owner.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is RigidBody2D rigid && rigid.IsActiveAndEnabled) return rigid;
+        }
+        return null;
+    }
+}

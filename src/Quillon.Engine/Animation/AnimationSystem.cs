@@ -1,0 +1,50 @@
+namespace Quillon.Engine;
+
+/// <summary>
+/// Advances a world's value animations, animators and animation players once a frame, after the
+/// routines. It is attached to a world the first time any of them is used there.
+/// </summary>
+internal sealed class AnimationSystem : IWorldSystem
+{
+    readonly List<TweenHandle> tweens = new(64);
+    readonly List<TweenHandle> added = new(16);
+    readonly List<Animator> animators = new(64);
+    readonly List<AnimationPlayer> players = new(64);
+
+    public static AnimationSystem For(World world)
+    {
+        if (world.TryGetService<AnimationSystem>(out var system) && system != null) return system;
+        system = new AnimationSystem();
+        world.SetService(system);
+        world.AddAnimationSystem(system);
+        return system;
+    }
+
+    public int ActiveTweens => tweens.Count + added.Count;
+
+    public void Add(TweenHandle handle) => added.Add(handle);
+
+    public void Advance(World world)
+    {
+        float game = world.Clock.DeltaTime, real = world.Clock.UnscaledDeltaTime;
+        // Tweens started by a completion callback begin moving next frame.
+        tweens.AddRange(added);
+        added.Clear();
+        for (int i = 0; i < tweens.Count; i++)
+            if (!tweens[i].Advance(world, game, real)) tweens[i] = null!;
+        tweens.RemoveAll(static t => t == null);
+
+        animators.Clear();
+        world.FindAll(animators);
+        foreach (var a in animators) Guard(world, a, game, real);
+        players.Clear();
+        world.FindAll(players);
+        foreach (var p in players) Guard(world, p, game, real);
+    }
+
+    static void Guard(World world, ClipDriver driver, float game, float real)
+    {
+        try { driver.Advance(driver.UseRealTime ? real : game); }
+        catch (Exception e) { world.RecordFault(e); Log.Error($"{driver}: {e}"); }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Quillon.Engine;
+
+/// <summary>
+/// Shared part of the components that play clips on their object: the playback and its clock.
+/// They advance with game time (a time scale of 0 freezes them) unless <see cref="UseRealTime"/> is set.
+/// </summary>
+public abstract class ClipDriver : Component
+{
+    internal ClipPlayback playback = new();
+
+    /// <summary>Advance with real time, so the clip keeps playing while the game is paused.</summary>
+    public bool UseRealTime;
+
+    /// <summary>Seconds into the clip that is playing (or was last played).</summary>
+    public float Time => playback.Time;
+
+    protected override void OnCreated() => AnimationSystem.For(World);
+
+    protected override void OnCopied() => playback = new ClipPlayback();
+
+    /// <summary>Looks up the clip's targets again after parts were added to or removed from the tree.</summary>
+    public void RebindTargets() => playback.Forget();
+
+    internal abstract void Advance(float seconds);
+}

@@ -1,0 +1,110 @@
+namespace Quillon.Engine;
+
+/// <summary>
+/// Plays one clip on one object: advances its time, poses the tracks and sends each event once
+/// as the time passes it. A clip that does not loop holds its last frame when it ends.
+/// </summary>
+internal sealed class ClipPlayback
+{
+    readonly Dictionary<Clip, TrackTarget[]> targetsByClip = new();
+    readonly ClipEventRelay relay = new();
+    TrackTarget[] targets = Array.Empty<TrackTarget>();
+    float lastEventTime;
+    int generation;
+
+    public Clip? Clip { get; private set; }
+    public float Time { get; private set; }
+    public bool IsPlaying { get; private set; }
+
+    public void Play(Transform root, Clip clip)
+    {
+        generation++;
+        Clip = clip;
+        if (!targetsByClip.TryGetValue(clip, out var found) || found.Length != clip.Tracks.Count)
+            targetsByClip[clip] = found = Resolve(root, clip);
+        targets = found;
+        IsPlaying = true;
+        Rewind();
+    }
+
+    /// <summary>Back to the start: the pose of time 0, every event armed again.</summary>
+    public void Rewind()
+    {
+        if (Clip == null) return;
+        generation++;
+        Time = 0f;
+        lastEventTime = float.NegativeInfinity;
+        Pose(0f);
+    }
+
+    public void Stop()
+    {
+        generation++;
+        IsPlaying = false;
+    }
+
+    /// <summary>Forgets looked-up targets (the object tree changed).</summary>
+    public void Forget() => targetsByClip.Clear();
+
+    public void Advance(SceneObject owner, float seconds)
+    {
+        var clip = Clip;
+        if (!IsPlaying || clip == null || seconds < 0f) return;
+        int playing = generation;
+        float time = Time + seconds;
+        if (time < clip.Length || (clip.Loop && clip.Length <= 0f))
+        {
+            Time = time;
+            Pose(time);
+            Fire(owner, clip, time, playing);
+            return;
+        }
+        if (!clip.Loop)
+        {
+            Time = clip.Length;
+            IsPlaying = false;
+            Pose(clip.Length);
+            Fire(owner, clip, clip.Length, playing);
+            return;
+        }
+        // Loop: finish this round (the end event included), then start the next one.
+        Pose(clip.Length);
+        if (!Fire(owner, clip, clip.Length, playing)) return;
+        time %= clip.Length;
+        Time = time;
+        lastEventTime = float.NegativeInfinity;
+        Pose(time);
+        Fire(owner, clip, time, playing);
+    }
+
+    /// <summary>Sends events in (last, upTo]; false when a handler started something else.</summary>
+    bool Fire(SceneObject owner, Clip clip, float upTo, int playing)
+    {
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Time <= lastEventTime || e.Time > upTo) continue;
+            lastEventTime = e.Time;
+            relay.Send(owner, e.Name);
+            if (generation != playing || Clip != clip) return false;
+        }
+        lastEventTime = MathF.Max(lastEventTime, upTo);
+        return true;
+    }
+
+    void Pose(float time)
+    {
+        var tracks = Clip!.Tracks;
+        if (targets.Length != tracks.Count) return;
+        for (int i = 0; i < tracks.Count; i++) targets[i].Apply(tracks[i].Kind, tracks[i].Sample(time));
+    }
+
+    static TrackTarget[] Resolve(Transform root, Clip clip)
+    {
+        var tracks = clip.Tracks;
+        var result = new TrackTarget[tracks.Count];
+        for (int i = 0; i < tracks.Count; i++) result[i] = TrackTarget.Resolve(root, tracks[i].Path);
+        return result;
+    }
+}

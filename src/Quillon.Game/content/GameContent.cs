@@ -9,6 +9,9 @@ public static class GameContent
     {
         if (registered) return;
         registered = true;
+        ModelTemplates.RegisterAll();
+        EffectTemplates.RegisterAll();
         DemoScene.Register();
+        ModelPreviewScene.Register();
     }
 }

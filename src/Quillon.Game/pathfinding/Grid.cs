@@ -173,9 +173,22 @@ public sealed class Grid : Component
 
     Node[,] Nodes => grid ?? throw new InvalidOperationException("the grid is not built yet: call CreateGrid first");
 
-    bool IsBlockedByCollider(Vector3 worldPoint) => false;
+    /// <summary>The ray for terrain starts this far in front of a node centre and runs twice as far along z.</summary>
+    const float TerrainRayReach = 50f;
 
-    int TerrainLayerAt(Vector3 worldPoint) => -1;
+    bool IsBlockedByCollider(Vector3 worldPoint) =>
+        Physics.Of(World).OverlapPoint(new Vector2(worldPoint.X, worldPoint.Y), unwalkableMask) != null;
+
+    /// <summary>The layer of the terrain region that the ray along z meets at a node centre, or -1.</summary>
+    int TerrainLayerAt(Vector3 worldPoint)
+    {
+        if (walkableMask == 0) return -1;
+        if (!Physics.Of(World).RaycastDepth(new Vector2(worldPoint.X, worldPoint.Y), walkableMask, out var hit)) return -1;
+        var region = hit.Collider!;
+        float z = region.Transform.Position.Z;
+        bool withinReach = z + region.ZMin <= worldPoint.Z + TerrainRayReach && z + region.ZMax >= worldPoint.Z - TerrainRayReach;
+        return withinReach ? region.Owner.Layer : -1;
+    }
 
     protected override void OnCopied()
     {

@@ -38,6 +38,8 @@ public static class DemoScene
             bob.speed = 0.8f + i * 0.1f;
         }
 
+        Marbles();
+
         var title = SceneObject.Create("title");
         title.Transform.LocalPosition = new Vector3(0, 5, 0);
         var text = title.AddComponent<TextRenderer>();
@@ -53,6 +55,33 @@ public static class DemoScene
         sub.Size = 0.55f;
         sub.Color = Color.Hex("#2f4a25");
         sub.ShadowColor = Color.Clear;
+    }
+
+    /// <summary>A walled pen in the middle with marbles that push and bump into each other and the walls.</summary>
+    static void Marbles()
+    {
+        var pen = SceneObject.Create("pen");
+        var floor = SpriteRenderer.Add(pen, ShapeKind.RoundedRectangle, new Vector2(5, 4.2f), Color.Hex("#e9d9a6"), -8, 0.08f);
+        floor.CornerRadius = 0.4f;
+        foreach (var (x, y, w, h) in new[] { (0f, 2.2f, 5.4f, 0.3f), (0f, -2.2f, 5.4f, 0.3f), (-2.6f, 0f, 0.3f, 4.6f), (2.6f, 0f, 0.3f, 4.6f) })
+        {
+            var wall = SceneObject.Create("wall", pen.Transform);
+            wall.Transform.LocalPosition = new Vector3(x, y, 0);
+            SpriteRenderer.Add(wall, ShapeKind.RoundedRectangle, new Vector2(w, h), Color.Hex("#a86f3f"), -7, 0.05f).CornerRadius = 0.1f;
+            wall.AddComponent<BoxCollider>().Size = new Vector2(w, h);
+        }
+        string[] colours = { "#ff6b6b", "#4dabf7", "#ffd43b", "#b197fc", "#69db7c", "#ff922b" };
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var marble = SceneObject.Create("marble", pen.Transform);
+            marble.Transform.LocalPosition = new Vector3(-1.5f + i * 0.6f, (i % 2) * 0.8f - 0.4f, 0);
+            SpriteRenderer.Add(marble, ShapeKind.Circle, new Vector2(0.6f), Color.Hex(colours[i]), -6, 0.05f);
+            marble.AddComponent<CircleCollider>().Radius = 0.3f;
+            var body = marble.AddComponent<RigidBody2D>();
+            body.Mass = 1;
+            body.LinearDamping = 0.4f;
+            marble.AddComponent<Nudger>();
+        }
     }
 
     /// <summary>A little bean soldier made of shapes: shadow, body, eyes and a helmet.</summary>

@@ -39,6 +39,7 @@ public sealed class RaylibHost
         using var surface = new RaylibSurface(font);
         world.Screen.Size = surface.Size;
         World.Current = world;
+        using var audio = RaylibAudioDevice.Attach(world);
         afterOpen?.Invoke();
         int frames = 0;
         int exit = 0;
@@ -66,6 +67,7 @@ public sealed class RaylibHost
             }
         }
         if (!world.QuitRequested) world.Quit();
+        AudioMixer.Of(world).Device = null;
         RL.CloseWindow();
         return exit;
     }

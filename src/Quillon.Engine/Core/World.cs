@@ -96,7 +96,7 @@ public sealed partial class World
         current = this;
         Clock.Advance(realSeconds);
         Input.BeginFrame();
-        foreach (var s in inputSystems) Guard(() => s.Advance(this));
+        RunSystems(inputSystems);
         ProcessLoads();
         RunStarts();
         MergePending();
@@ -106,13 +106,13 @@ public sealed partial class World
             if (c.activeNow && c.started) Call(c, static x => x.RunFrame());
         }
         Routines.ResumeAll();
-        foreach (var s in animationSystems) Guard(() => s.Advance(this));
+        RunSystems(animationSystems);
         for (int i = 0; i < lateList.Count; i++)
         {
             var c = lateList[i];
             if (c.activeNow && c.started) Call(c, static x => x.RunLateFrame());
         }
-        foreach (var s in physicsSystems) Guard(() => s.Advance(this));
+        RunSystems(physicsSystems);
         ProcessDestroys();
         Compact();
         if (previous != null) current = previous;
@@ -162,13 +162,16 @@ public sealed partial class World
         }
     }
 
-    void Guard(Action action)
+    void RunSystems(List<IWorldSystem> systems)
     {
-        try { action(); }
-        catch (Exception e)
+        for (int i = 0; i < systems.Count; i++)
         {
-            Faults.Add(e);
-            Log.Error(e.ToString());
+            try { systems[i].Advance(this); }
+            catch (Exception e)
+            {
+                Faults.Add(e);
+                Log.Error(e.ToString());
+            }
         }
     }
 

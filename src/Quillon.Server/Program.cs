@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillon.Server;
 
 /// <summary>Command line: --urls URLS --database FILE-OR-CONNECTION-STRING [--data DIR].</summary>
@@ -22,8 +24,14 @@ public static class Program
         }
 
         using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+        // Ctrl+C and SIGTERM stop the server gracefully: running requests finish, the database closes.
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         try
         {
             await using var server = await GameServer.StartAsync(options, stop.Token);

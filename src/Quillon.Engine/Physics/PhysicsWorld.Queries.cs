@@ -19,7 +19,8 @@ public sealed partial class PhysicsWorld
     QueryReportFixtureDelegate circleCallback = null!;
     QueryReportFixtureDelegate circleAllCallback = null!;
     QueryReportFixtureDelegate depthCallback = null!;
-    RayCastReportFixtureDelegate rayCallback = null!;
+    BroadPhaseRayCastCallback rayCallback = null!;
+    static readonly Comparison<Collider2D> byCreation = static (a, b) => a.sequence.CompareTo(b.sequence);
 
     AVector2 queryPoint;
     float queryRadius;
@@ -149,24 +150,29 @@ public sealed partial class PhysicsWorld
         Begin(from, 0, mask);
         bestValue = float.MaxValue;
         var to = from + direction * length;
-        aether.RayCast(rayCallback, queryPoint, new AVector2(to.X, to.Y));
+        var input = new RayCastInput { Point1 = queryPoint, Point2 = new AVector2(to.X, to.Y), MaxFraction = 1f };
+        aether.ContactManager.BroadPhase.RayCast(rayCallback, ref input);
         var hit = End();
         if (hit == null) return default;
         return new RaycastHit2D(hit, new Vector2(bestPoint.X, bestPoint.Y), new Vector2(bestNormal.X, bestNormal.Y), bestValue * length, bestValue);
     }
 
-    float OnRayCandidate(Fixture f, AVector2 point, AVector2 normal, float fraction)
+    // Works on the broad phase itself so that colliders off the mask cost no exact shape test.
+    float OnRayCandidate(ref RayCastInput input, int proxyId)
     {
+        var proxy = aether.ContactManager.BroadPhase.GetProxy(proxyId);
+        var f = proxy.Fixture;
         var c = (Collider2D)f.Tag;
-        if (!Seen(c)) return -1f;
+        if (!Seen(c) || !f.RayCast(out var output, ref input, proxy.ChildIndex)) return -1f;
+        float fraction = output.Fraction;
         if (fraction < bestValue || (fraction == bestValue && Earlier(c)))
         {
             best = c;
             bestValue = fraction;
-            bestPoint = point;
-            bestNormal = normal;
+            bestPoint = input.Point1 + (input.Point2 - input.Point1) * fraction;
+            bestNormal = output.Normal;
         }
-        // Clip the ray at this hit: only nearer ones are reported after it.
+        // Clip the ray at this hit: only nearer ones are tested after it.
         return fraction;
     }
 
@@ -223,19 +229,26 @@ public sealed partial class PhysicsWorld
         return new AABB(new AVector2(c.X - r, c.Y - r), new AVector2(c.X + r, c.Y + r));
     }
 
-    // Insertion sort: stable, no allocation, and the lists are short.
+    // Creation numbers are unique, so any sort gives the one order; short lists (the usual case) are
+    // sorted in place by insertion, longer ones by the framework's sort; neither allocates.
     static void SortByCreation(List<Collider2D> list)
     {
-        for (int i = 1; i < list.Count; i++)
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        if (span.Length > 24)
         {
-            var item = list[i];
+            span.Sort(byCreation);
+            return;
+        }
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
             int j = i - 1;
-            while (j >= 0 && list[j].sequence > item.sequence)
+            while (j >= 0 && span[j].sequence > item.sequence)
             {
-                list[j + 1] = list[j];
+                span[j + 1] = span[j];
                 j--;
             }
-            list[j + 1] = item;
+            span[j + 1] = item;
         }
     }
 }

@@ -29,14 +29,12 @@ public sealed class WorldRenderer
         }
     }
 
-    void Collect(World world)
+    void Sort(List<SpriteRenderer> sprites)
     {
-        found.Clear();
-        world.FindAll(found);
-        if (keys.Length < found.Count) keys = new DrawKey[found.Count * 2];
-        for (int i = 0; i < found.Count; i++)
+        if (keys.Length < sprites.Count) keys = new DrawKey[sprites.Count * 2];
+        for (int i = 0; i < sprites.Count; i++)
         {
-            var sprite = found[i];
+            var sprite = sprites[i];
             var group = GroupOf(sprite);
             keys[i] = group == null
                 ? new DrawKey { GroupOrder = sprite.Order, GroupY = 0, GroupSequence = 0, Order = sprite.Order, Sequence = sprite.Sequence, Sprite = sprite }
@@ -50,7 +48,7 @@ public sealed class WorldRenderer
                     Sprite = sprite,
                 };
         }
-        Array.Sort(keys, 0, found.Count);
+        Array.Sort(keys, 0, sprites.Count);
     }
 
     static SortGroup? GroupOf(SpriteRenderer sprite)
@@ -68,13 +66,25 @@ public sealed class WorldRenderer
     {
         var camera = Camera.Main;
         if (camera == null) return;
-        Collect(world);
-        float pixelsPerUnit = 1f / camera.UnitsPerPixel;
+        found.Clear();
+        world.FindAll(found);
+        var projection = SpriteProjection.Of(camera);
+        DrawSprites(found, projection, surface);
+        DrawTexts(world, camera, projection.PixelsPerUnit, surface);
+    }
+
+    /// <summary>Draws the given sprites (in any order) sorted as the world draws them.</summary>
+    public void DrawSprites(List<SpriteRenderer> sprites, SpriteProjection camera, IDrawSurface surface)
+    {
+        Sort(sprites);
+        float pixelsPerUnit = camera.PixelsPerUnit;
+        int total = sprites.Count;
         Span<Vector2> local = stackalloc Vector2[ShapeGeometry.MaxPoints];
         Span<Vector2> screen = stackalloc Vector2[ShapeGeometry.MaxPoints];
-        for (int k = 0; k < found.Count; k++)
+        for (int k = 0; k < total; k++)
         {
             var sprite = keys[k].Sprite;
+            keys[k].Sprite = null!;
             if (!sprite.Visible || sprite.Color.A <= 0.001f && sprite.OutlineWidth <= 0) continue;
             var matrix = sprite.Transform.LocalToWorld;
             switch (sprite.Shape)
@@ -99,7 +109,6 @@ public sealed class WorldRenderer
                     break;
             }
         }
-        DrawTexts(world, camera, pixelsPerUnit, surface);
     }
 
     void DrawTexts(World world, Camera camera, float pixelsPerUnit, IDrawSurface surface)
@@ -145,30 +154,30 @@ public sealed class WorldRenderer
         }
     }
 
-    static void Project(ReadOnlySpan<Vector2> local, Matrix4x4 m, Camera camera, Span<Vector2> screen)
+    static void Project(ReadOnlySpan<Vector2> local, Matrix4x4 m, SpriteProjection camera, Span<Vector2> screen)
     {
         for (int i = 0; i < local.Length; i++)
         {
             var w = Vector3.Transform(new Vector3(local[i], 0), m);
-            screen[i] = camera.WorldToScreen(w);
+            screen[i] = camera.Apply(w);
         }
     }
 
-    static void DrawLine(SpriteRenderer s, Matrix4x4 m, Camera camera, float pixelsPerUnit, IDrawSurface surface)
+    static void DrawLine(SpriteRenderer s, Matrix4x4 m, SpriteProjection camera, float pixelsPerUnit, IDrawSurface surface)
     {
         if (s.Points.Length < 2) return;
         float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
         for (int i = 0; i + 1 < s.Points.Length; i++)
         {
-            var a = camera.WorldToScreen(Vector3.Transform(new Vector3(s.Points[i], 0), m));
-            var b = camera.WorldToScreen(Vector3.Transform(new Vector3(s.Points[i + 1], 0), m));
+            var a = camera.Apply(Vector3.Transform(new Vector3(s.Points[i], 0), m));
+            var b = camera.Apply(Vector3.Transform(new Vector3(s.Points[i + 1], 0), m));
             if (s.OutlineWidth > 0)
                 surface.Line(a, b, (s.LineWidth + s.OutlineWidth * 2) * scale * pixelsPerUnit, WithAlpha(s.OutlineColor, s.Color.A));
             surface.Line(a, b, MathF.Max(1f, s.LineWidth * scale * pixelsPerUnit), s.Color);
         }
     }
 
-    static void DrawPicture(SpriteRenderer s, Matrix4x4 m, Camera camera, IDrawSurface surface, Span<Vector2> screen)
+    static void DrawPicture(SpriteRenderer s, Matrix4x4 m, SpriteProjection camera, IDrawSurface surface, Span<Vector2> screen)
     {
         if (s.Picture == null) return;
         var h = s.Size / 2f;

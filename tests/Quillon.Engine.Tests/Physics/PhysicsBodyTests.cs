@@ -84,6 +84,19 @@ public class PhysicsBodyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(BodyKind.Dynamic, 2f)]
+    [InlineData(BodyKind.Kinematic, 2f)]
+    [InlineData(BodyKind.Static, 0f)]
+    public void A_moving_body_carries_its_transform_by_kind(BodyKind kind, float expectedX)
+    {
+        var body = Body("b", Vector2.Zero);
+        body.Kind = kind;
+        body.Velocity = new Vector2(2, 0);
+        host.Run(1);
+        Assert.Equal(expectedX, At(body).X, 3);
+    }
+
+    [Theory]
     [InlineData(false, 1.5f)]  // a solid wall stops the body at its face (x = 1.5 - 0.5)
     [InlineData(true, 6f)]     // a trigger lets it through
     public void Solids_push_and_triggers_do_not(bool trigger, float limit)

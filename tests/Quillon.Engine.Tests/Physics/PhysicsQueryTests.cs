@@ -58,6 +58,51 @@ public class PhysicsQueryTests : IDisposable
         Assert.Equal(expected, NameOf(Engine.Physics.OverlapCircle(new Vector2(x, y), r, Layers.Mask(layer))));
     }
 
+    static readonly Vector2[] LShape =
+    {
+        new(0, 0), new(2, 0), new(2, 0.5f), new(0.5f, 0.5f), new(0.5f, 2), new(0, 2),
+    };
+
+    public static TheoryData<string, float, float, bool> ShapeCases => new()
+    {
+        { "L", 1.5f, 0.25f, true },     // in the foot
+        { "L", 0.25f, 1.5f, true },     // in the upright
+        { "L", 1f, 1f, false },         // in the notch, inside the hull: a concave outline is not its hull
+        { "turned box", 0f, 1.3f, true },   // a 2 x 2 box turned 45 degrees reaches 1.41 along the axes
+        { "turned box", 0.9f, 0.9f, false },
+        { "scaled box", 2.9f, 0f, true },   // 1 x 1 box scaled 6 x 1
+        { "scaled box", 0f, 0.6f, false },
+        { "offset circle", 3f, 0f, true },  // offset (1, 0) doubled by a scale of 2
+        { "offset circle", 0f, 0f, false },
+    };
+
+    [Theory, MemberData(nameof(ShapeCases))]
+    public void Shapes_follow_their_outline_offset_rotation_and_scale(string shape, float x, float y, bool inside)
+    {
+        var obj = SceneObject.Create(shape);
+        switch (shape)
+        {
+            case "L":
+                obj.AddComponent<PolygonCollider>().Points = LShape;
+                break;
+            case "turned box":
+                obj.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+                obj.AddComponent<BoxCollider>().Size = new Vector2(2, 2);
+                break;
+            case "scaled box":
+                obj.Transform.LocalScale = new Vector3(6, 1, 1);
+                obj.AddComponent<BoxCollider>();
+                break;
+            default:
+                obj.Transform.LocalScale = new Vector3(2, 2, 1);
+                var circle = obj.AddComponent<CircleCollider>();
+                circle.Offset = new Vector2(1, 0);
+                circle.Radius = 0.6f;
+                break;
+        }
+        Assert.Equal(inside, Engine.Physics.OverlapPoint(new Vector2(x, y)) != null);
+    }
+
     [Fact]
     public void Overlap_all_lists_each_collider_once_in_creation_order_and_clears_the_list()
     {
@@ -66,10 +111,7 @@ public class PhysicsQueryTests : IDisposable
         var lShape = SceneObject.Create("L");
         lShape.Layer = Unit;
         lShape.Transform.Position = new Vector3(4, 2, 0);
-        lShape.AddComponent<PolygonCollider>().Points = new[]
-        {
-            new Vector2(0, 0), new Vector2(2, 0), new Vector2(2, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 2), new Vector2(0, 2),
-        };
+        lShape.AddComponent<PolygonCollider>().Points = LShape;
         var results = new List<Collider2D> { null! };
 
         int count = Engine.Physics.OverlapCircleAll(new Vector2(5, 1), 1.5f, UnitMask, results);

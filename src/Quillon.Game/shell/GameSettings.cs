@@ -10,8 +10,8 @@ public sealed class GameSettings
 {
     public const string FileName = "settings.json";
 
-    /// <summary>Base URL of the game server, with its trailing slash.</summary>
-    public string serverPath = "http://127.0.0.1:5057/";
+    /// <summary>Base URL of the game server: scheme, host and port, no trailing slash.</summary>
+    public string serverPath = "http://127.0.0.1:5057";
     public int windowWidth = 1280;
     public int windowHeight = 720;
     public bool fullScreen;

@@ -29,7 +29,8 @@ public sealed class LoadClient(HttpClient http, LatencyLog log, string playerId)
         return (int)(await PostAsync("api/doSaveStage", body, 500, ct))["stage_id"]!;
     }
 
-    public async Task ListAsync(int sort, CancellationToken ct) => await SendAsync(HttpMethod.Get, $"api/stages/{sort}", null, 400, false, ct);
+    public async Task<JsonArray> ListAsync(int sort, CancellationToken ct) =>
+        (await SendAsync(HttpMethod.Get, $"api/stages/{sort}", null, 400, false, ct))["arrStageInfo"]!.AsArray();
 
     public Task PlayAsync(int stageId, CancellationToken ct) => PostAsync("api/doPlay", new { cmd = 600, stage_id = stageId }, 600, ct);
 

@@ -13,7 +13,8 @@ public sealed class LoadOptions
 
     public const string Usage =
         "usage: Quillon.LoadTest [--clients N] [--rounds N] [--seconds LIMIT] [--url URL [--map-id ID] [--unit KIND]] [--database FILE]\n" +
-        "  Without --url a server is started on a free loopback port with a fresh SQLite file (or --database FILE).";
+        "  Without --url a server is started on a free loopback port with a fresh SQLite file (or --database FILE).\n" +
+        "  A running server limits likes per player and minute (30 by default): keep --rounds within it.";
 
     public static LoadOptions Parse(string[] args)
     {

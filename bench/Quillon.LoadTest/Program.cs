@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json.Nodes;
 using Quillon.LoadTest;
 using Quillon.Server;
 
@@ -16,7 +15,7 @@ catch (ArgumentException e)
 
 var workDir = Directory.CreateTempSubdirectory("quillon-load-").FullName;
 var databaseFile = options.Url is null ? options.Database ?? Path.Combine(workDir, "load.db") : options.Database;
-await using var server = options.Url is null ? await StartServerAsync(workDir, databaseFile!) : null;
+await using var server = options.Url is null ? await StartServerAsync(workDir, databaseFile!, options.Rounds) : null;
 var baseUrl = options.Url ?? server!.Address;
 
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
@@ -87,12 +86,13 @@ async Task<int> CheckAsync()
         return sent.Count(kv => !stored.TryGetValue(kv.Key, out var s) || s != kv.Value);
     }
     // Against a remote server only the listed counters can be read back.
-    var list = JsonNode.Parse(await http.GetStringAsync("api/stages/3"))!["arrStageInfo"]!.AsArray();
+    var list = await clients[0].ListAsync(3, CancellationToken.None);
+    Console.WriteLine($"(remote server: likes and clears of the {list.Count(s => sent.ContainsKey((int)s!["stage_id"]!))} listed stages checked)");
     return list.Where(s => sent.ContainsKey((int)s!["stage_id"]!))
         .Count(s => (int)s!["clear_count"]! != options.Rounds || (int)s["favorite_count"]! != options.Rounds);
 }
 
-static Task<GameServer> StartServerAsync(string workDir, string databaseFile)
+static Task<GameServer> StartServerAsync(string workDir, string databaseFile, int likesPerClient)
 {
     var data = Path.Combine(workDir, "Data");
     Directory.CreateDirectory(Path.Combine(data, "UnitData"));
@@ -107,5 +107,7 @@ static Task<GameServer> StartServerAsync(string workDir, string databaseFile)
         Database = databaseFile,
         DataDirectory = data,
         LogToConsole = false,
+        // Each client sends one like per round; the per-minute limit is not what this run measures.
+        LikesPerMinute = Math.Max(new ServerOptions().LikesPerMinute, likesPerClient),
     });
 }

@@ -51,6 +51,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowCheckMark();
     }
 
+    // The check mark is often given after the toggle was added; show the right look before the first frame.
+    protected override void OnFirstActive() => ShowCheckMark();
+
     protected override void OnDestroyed() => group?.Leave(this);
 
     void Set(bool value, bool notify)

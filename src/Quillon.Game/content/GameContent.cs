@@ -13,5 +13,6 @@ public static class GameContent
         EffectTemplates.RegisterAll();
         DemoScene.Register();
         ModelPreviewScene.Register();
+        GalleryScene.Register();
     }
 }

@@ -52,6 +52,8 @@ public class ToggleGroupTests : IDisposable
     [Fact]
     public void Switching_on_in_code_or_joining_while_on_turns_the_others_off()
     {
+        host.Step();
+        Assert.All(toggles, t => Assert.False(t.CheckMark!.Visible)); // marks given after the toggle was added
         toggles[1].IsOn = true;
         toggles[0].IsOn = true;
         Assert.Equal(new[] { true, false, false }, States);

@@ -244,7 +244,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         fixtures.Clear();
         c.frame = frame;
         c.frameVersion = c.Transform.Version;
-        if (!c.HasDepth || !c.DepthEmpty) c.AddFixtures(link.Body, frame, fixtures);
+        c.AddFixtures(link.Body, frame, fixtures);
         foreach (var f in fixtures)
         {
             f.Tag = c;

@@ -197,6 +197,13 @@ public class PhysicsQueryTests : IDisposable
         Assert.False(Engine.Physics.RaycastDepth(new Vector2(16, 0), both, out hit));
         Assert.False(hit.Hit);
 
+        // The range may pass through an empty state while it is set end by end.
+        var hill = Box("hill", new Vector2(30, 0), Vector2.One, grass);
+        hill.ZMin = 2;
+        hill.ZMax = 3;
+        Assert.True(Engine.Physics.RaycastDepth(new Vector2(30, 0), both, out hit));
+        Assert.Equal(new Vector3(30, 0, 2), hit.Point);
+
         Assert.Null(Engine.Physics.OverlapPoint(new Vector2(10, 0)));
         Assert.False(Engine.Physics.Linecast(new Vector2(0, 0), new Vector2(20, 0)).Hit);
     }

@@ -19,12 +19,17 @@ internal static class VoiceSynth
     public static AudioClip Line(string name, VoiceProfile who, VoiceSegment[][] words, int index)
     {
         var word = words[index % words.Length];
-        float pitch = 1f + 0.09f * Spread(index, 7);
-        float pace = 1f + 0.12f * Spread(index * 3 + 1, 5);
+        float pitch = 1f + 0.09f * Spread(index, 0.618034f);
+        float pace = 1f + 0.12f * Spread(index, 0.381966f);
         return Speak(name, who, word, pitch, pace, (uint)(index * 7919 + name.Length));
     }
 
-    static float Spread(int k, int n) => k % n / (float)(n - 1) * 2f - 1f;
+    /// <summary>A low-discrepancy walk over [-1, 1): every index lands somewhere new, neighbours far apart.</summary>
+    static float Spread(int index, float step)
+    {
+        float x = (index + 0.5f) * step;
+        return (x - MathF.Floor(x)) * 2f - 1f;
+    }
 
     public static AudioClip Speak(string name, VoiceProfile who, VoiceSegment[] word, float pitch, float pace, uint seed)
     {

@@ -53,7 +53,7 @@ public sealed class GalleryDirector : Component
     {
         if (Status == null) return;
         Status.Text = text;
-        Status.Color = GalleryStyle.Red;
-        Tween.Color(Status, GalleryStyle.Ink, 0.8f);
+        Status.Color = UiStyle.Red;
+        Tween.Color(Status, UiStyle.Ink, 0.8f);
     }
 }

@@ -8,7 +8,7 @@ internal static class GalleryFigureModel
 {
     public static SceneObject Build(Vector3 position)
     {
-        var ink = GalleryStyle.Ink;
+        var ink = UiStyle.Ink;
         var root = SceneObject.Create("figure");
         root.Transform.LocalPosition = position;
         root.Transform.LocalScale = new Vector3(1.9f, 1.9f, 1);
@@ -16,9 +16,9 @@ internal static class GalleryFigureModel
         var shadow = Part("shadow", root, new Vector3(0, -0.52f, 0));
         SpriteRenderer.Add(shadow, ShapeKind.Ellipse, new Vector2(1.1f, 0.3f), new Color(0, 0, 0, 0.2f), 0);
         var body = Part("body", root, Vector3.Zero);
-        SpriteRenderer.Add(body, ShapeKind.Ellipse, new Vector2(0.95f, 1.15f), GalleryStyle.Yellow, 1, 0.05f).OutlineColor = ink;
+        SpriteRenderer.Add(body, ShapeKind.Ellipse, new Vector2(0.95f, 1.15f), UiStyle.Yellow, 1, 0.05f).OutlineColor = ink;
         var belly = Part("belly", body, new Vector3(0.05f, -0.2f, 0));
-        SpriteRenderer.Add(belly, ShapeKind.Ellipse, new Vector2(0.55f, 0.48f), GalleryStyle.Yellow.Shade(0.4f), 2);
+        SpriteRenderer.Add(belly, ShapeKind.Ellipse, new Vector2(0.55f, 0.48f), UiStyle.Yellow.Shade(0.4f), 2);
         foreach (float x in new[] { 0.08f, 0.3f })
         {
             var eye = Part("eye", body, new Vector3(x, 0.16f, 0));
@@ -32,7 +32,7 @@ internal static class GalleryFigureModel
         shell.OutlineColor = ink;
 
         var arm = Part("arm", root, new Vector3(0.42f, -0.05f, 0));
-        SpriteRenderer.Add(arm, ShapeKind.Circle, new Vector2(0.24f, 0.24f), GalleryStyle.Yellow, 6, 0.04f).OutlineColor = ink;
+        SpriteRenderer.Add(arm, ShapeKind.Circle, new Vector2(0.24f, 0.24f), UiStyle.Yellow, 6, 0.04f).OutlineColor = ink;
         var sword = Part("sword", arm, new Vector3(0.05f, 0.38f, 0));
         var blade = SpriteRenderer.Add(sword, ShapeKind.RoundedRectangle, new Vector2(0.12f, 0.7f), Color.Hex("#e8eef5"), 5, 0.035f);
         blade.CornerRadius = 0.05f;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillon.Engine;
-using S = Quillon.GalleryStyle;
-using W = Quillon.GalleryWidgets;
+using S = Quillon.UiStyle;
+using W = Quillon.UiKit;
 
 namespace Quillon;
 

@@ -2,8 +2,8 @@ using Quillon.Engine;
 
 namespace Quillon;
 
-/// <summary>The gallery's cartoon palette: cream panels, warm yellow and leaf green, dark brown ink.</summary>
-internal static class GalleryStyle
+/// <summary>The game's cartoon palette for menus and the HUD: cream panels, warm yellow and leaf green, dark brown ink.</summary>
+internal static class UiStyle
 {
     public static readonly Color Ink = Color.Hex("#3b2a1e");
     public static readonly Color Cream = Color.Hex("#fff4d6");

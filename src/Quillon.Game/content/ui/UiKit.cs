@@ -3,14 +3,14 @@ using Quillon.Engine;
 
 namespace Quillon;
 
-/// <summary>Builders for the gallery's controls, all in the same cartoon style.</summary>
-internal static class GalleryWidgets
+/// <summary>Builders for the game's controls, all in the same cartoon style.</summary>
+internal static class UiKit
 {
     public static Rect Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {
         var rect = Rect.Create(name, parent, position, size).Anchor(anchor);
-        var image = Image.Panel(rect.Owner, color, 22f, GalleryStyle.Outline);
-        image.OutlineColor = GalleryStyle.Ink;
+        var image = Image.Panel(rect.Owner, color, 22f, UiStyle.Outline);
+        image.OutlineColor = UiStyle.Ink;
         image.ShadowOffset = new Vector2(0, -7);
         return rect;
     }
@@ -19,7 +19,7 @@ internal static class GalleryWidgets
         Color? color = null, TextAlign align = TextAlign.Center)
     {
         var rect = Rect.Create(name, parent, position, size);
-        return Label.Add(rect.Owner, text, fontSize, color ?? GalleryStyle.Ink, align);
+        return Label.Add(rect.Owner, text, fontSize, color ?? UiStyle.Ink, align);
     }
 
     /// <summary>A panel title on a small ribbon that sits over the panel's top edge.</summary>
@@ -27,25 +27,25 @@ internal static class GalleryWidgets
     {
         var tab = Rect.Create("heading", panel, new Vector2(0, 4), new Vector2(190, 46));
         tab.AnchorMin = tab.AnchorMax = new Vector2(0.5f, 1);
-        var image = Image.Panel(tab.Owner, ribbon, 23f, GalleryStyle.Outline);
-        image.OutlineColor = GalleryStyle.Ink;
+        var image = Image.Panel(tab.Owner, ribbon, 23f, UiStyle.Outline);
+        image.OutlineColor = UiStyle.Ink;
         image.Gloss = true;
         image.ShadowOffset = new Vector2(0, -4);
-        var label = Label.Add(Rect.Create("text", tab, Vector2.Zero, Vector2.Zero).Stretch().Owner, text, 24, GalleryStyle.White);
+        var label = Label.Add(Rect.Create("text", tab, Vector2.Zero, Vector2.Zero).Stretch().Owner, text, 24, UiStyle.White);
         label.OutlineWidth = 2f;
-        label.OutlineColor = GalleryStyle.Ink;
+        label.OutlineColor = UiStyle.Ink;
     }
 
     public static Button Button(string name, Transform parent, Vector2 position, Vector2 size, string text, Color color)
     {
         var rect = Rect.Create(name, parent, position, size);
-        var image = Image.Panel(rect.Owner, color, size.Y / 2.6f, GalleryStyle.Outline);
-        image.OutlineColor = GalleryStyle.Ink;
+        var image = Image.Panel(rect.Owner, color, size.Y / 2.6f, UiStyle.Outline);
+        image.OutlineColor = UiStyle.Ink;
         image.Gloss = true;
         image.ShadowOffset = new Vector2(0, -5);
-        var label = Label.Add(Rect.Create("text", rect, new Vector2(0, 1), Vector2.Zero).Stretch().Owner, text, size.Y * 0.42f, GalleryStyle.White);
+        var label = Label.Add(Rect.Create("text", rect, new Vector2(0, 1), Vector2.Zero).Stretch().Owner, text, size.Y * 0.42f, UiStyle.White);
         label.OutlineWidth = 2f;
-        label.OutlineColor = GalleryStyle.Ink;
+        label.OutlineColor = UiStyle.Ink;
         return rect.Owner.AddComponent<Button>();
     }
 
@@ -56,12 +56,12 @@ internal static class GalleryWidgets
         Image.Add(rect.Owner, Color.Clear); // catches the pointer over the caption too
         var boxRect = Rect.Create("box", rect, new Vector2(22, 0), new Vector2(38, 38));
         boxRect.AnchorMin = boxRect.AnchorMax = new Vector2(0, 0.5f);
-        var box = Image.Add(boxRect.Owner, GalleryStyle.White, ImageShape.Circle);
-        box.OutlineWidth = GalleryStyle.Outline;
-        box.OutlineColor = GalleryStyle.Ink;
+        var box = Image.Add(boxRect.Owner, UiStyle.White, ImageShape.Circle);
+        box.OutlineWidth = UiStyle.Outline;
+        box.OutlineColor = UiStyle.Ink;
         box.Shadow = true;
         box.ShadowOffset = new Vector2(0, -3);
-        var mark = Image.Add(Rect.Create("check", boxRect, Vector2.Zero, new Vector2(22, 22)).Owner, GalleryStyle.Green, ImageShape.Circle);
+        var mark = Image.Add(Rect.Create("check", boxRect, Vector2.Zero, new Vector2(22, 22)).Owner, UiStyle.Green, ImageShape.Circle);
         mark.Gloss = true;
         var text = Text("caption", rect.Transform, new Vector2(30, 0), new Vector2(80, 40), caption, 24, align: TextAlign.Left);
         text.Rect.AnchorMin = text.Rect.AnchorMax = new Vector2(0.5f);
@@ -75,13 +75,13 @@ internal static class GalleryWidgets
     public static TextField Field(string name, Transform parent, Vector2 position, Vector2 size, string placeholder)
     {
         var rect = Rect.Create(name, parent, position, size);
-        var image = Image.Add(rect.Owner, GalleryStyle.White, ImageShape.RoundedRectangle, 14f);
-        image.OutlineWidth = GalleryStyle.Outline;
-        image.OutlineColor = GalleryStyle.Ink;
+        var image = Image.Add(rect.Owner, UiStyle.White, ImageShape.RoundedRectangle, 14f);
+        image.OutlineWidth = UiStyle.Outline;
+        image.OutlineColor = UiStyle.Ink;
         var field = rect.Owner.AddComponent<TextField>();
-        field.TextLabel = Label.Add(Rect.Create("text", rect, Vector2.Zero, Vector2.Zero).Stretch(14).Owner, "", 24, GalleryStyle.Ink, TextAlign.Left);
+        field.TextLabel = Label.Add(Rect.Create("text", rect, Vector2.Zero, Vector2.Zero).Stretch(14).Owner, "", 24, UiStyle.Ink, TextAlign.Left);
         field.Placeholder = Label.Add(Rect.Create("placeholder", rect, Vector2.Zero, Vector2.Zero).Stretch(14).Owner, placeholder, 22,
-            GalleryStyle.Ink.WithAlpha(0.45f), TextAlign.Left);
+            UiStyle.Ink.WithAlpha(0.45f), TextAlign.Left);
         field.CharacterLimit = 12;
         return field;
     }
@@ -90,17 +90,17 @@ internal static class GalleryWidgets
     public static Slider Meter(string name, Transform parent, Vector2 position, Vector2 size, Color fill)
     {
         var rect = Rect.Create(name, parent, position, size);
-        var trough = Image.Add(rect.Owner, GalleryStyle.Ink.WithAlpha(0.85f), ImageShape.RoundedRectangle, size.Y / 2f);
-        trough.OutlineWidth = GalleryStyle.Outline;
-        trough.OutlineColor = GalleryStyle.Ink;
+        var trough = Image.Add(rect.Owner, UiStyle.Ink.WithAlpha(0.85f), ImageShape.RoundedRectangle, size.Y / 2f);
+        trough.OutlineWidth = UiStyle.Outline;
+        trough.OutlineColor = UiStyle.Ink;
         var fillRect = Rect.Create("fill", rect, Vector2.Zero, Vector2.Zero).Stretch(4);
         var fillImage = Image.Add(fillRect.Owner, fill, ImageShape.RoundedRectangle, size.Y / 2f - 4);
         fillImage.Gloss = true;
         fillImage.RaycastTarget = false;
         var handleRect = Rect.Create("handle", rect, Vector2.Zero, new Vector2(size.Y + 8, size.Y + 8));
-        var handle = Image.Add(handleRect.Owner, GalleryStyle.White, ImageShape.Circle);
-        handle.OutlineWidth = GalleryStyle.Outline;
-        handle.OutlineColor = GalleryStyle.Ink;
+        var handle = Image.Add(handleRect.Owner, UiStyle.White, ImageShape.Circle);
+        handle.OutlineWidth = UiStyle.Outline;
+        handle.OutlineColor = UiStyle.Ink;
         handle.Shadow = true;
         handle.ShadowOffset = new Vector2(0, -3);
         handle.Gloss = true;

@@ -9,7 +9,7 @@ internal static class SongBook
         "F:16 Dm:16 Bb:16 C:16 F:16 Am:16 Bb:8 C:8 F:16",
         new[]
         {
-            new SongPart(Voice.Whistle, PartStyle.Melody,
+            new SongPart(Timbre.Whistle, PartStyle.Melody,
                 "C5:2 F5:2 A5:2 G5:2 F5:4 C5:4 " +
                 "D5:2 F5:2 A5:4 G5:2 F5:2 E5:2 D5:2 " +
                 "D5:2 F5:2 Bb5:4 A5:2 G5:2 F5:2 D5:2 " +
@@ -18,9 +18,9 @@ internal static class SongBook
                 "E5:3 D5:1 C5:2 A4:2 C5:2 E5:2 A5:4 " +
                 "Bb5:2 A5:2 G5:2 F5:2 E5:2 F5:2 G5:2 E5:2 " +
                 "F5:6 C5:2 A4:2 C5:2 F4:4", 0.9f),
-            new SongPart(Voice.Pluck, PartStyle.Arpeggio, "0:2 1:2 2:2 3:2 4:2 3:2 2:2 1:2", 0.45f),
-            new SongPart(Voice.Bell, PartStyle.Arpeggio, "-:6 3:2 -:6 4:2", 0.12f, Octave: 1),
-            new SongPart(Voice.Bass, PartStyle.Bass, "R:6 5:2 R:4 5:4", 0.5f),
+            new SongPart(Timbre.Pluck, PartStyle.Arpeggio, "0:2 1:2 2:2 3:2 4:2 3:2 2:2 1:2", 0.45f),
+            new SongPart(Timbre.Bell, PartStyle.Arpeggio, "-:6 3:2 -:6 4:2", 0.12f, Octave: 1),
+            new SongPart(Timbre.Bass, PartStyle.Bass, "R:6 5:2 R:4 5:4", 0.5f),
         },
         new[]
         {
@@ -35,7 +35,7 @@ internal static class SongBook
         "Dm:16 Bb:16 C:16 Dm:16 Gm:16 Dm:16 Bb:16 A:16",
         new[]
         {
-            new SongPart(Voice.Brass, PartStyle.Melody,
+            new SongPart(Timbre.Brass, PartStyle.Melody,
                 "D5:3 D5:1 D5:2 A4:2 D5:4 F5:4 " +
                 "F5:3 E5:1 D5:2 C5:2 D5:8 " +
                 "E5:3 E5:1 E5:2 C5:2 E5:4 G5:4 " +
@@ -44,8 +44,8 @@ internal static class SongBook
                 "F5:3 E5:1 D5:4 A4:4 F5:4 " +
                 "G5:2 F5:2 E5:2 D5:2 Bb4:4 D5:4 " +
                 "E5:4 C#5:4 A4:4 -:4", 0.8f),
-            new SongPart(Voice.Pad, PartStyle.Hold, "", 0.3f),
-            new SongPart(Voice.Bass, PartStyle.Bass, "R:4 5:4 R:4 5:4", 0.6f),
+            new SongPart(Timbre.Pad, PartStyle.Hold, "", 0.3f),
+            new SongPart(Timbre.Bass, PartStyle.Bass, "R:4 5:4 R:4 5:4", 0.6f),
         },
         new[]
         {
@@ -60,7 +60,7 @@ internal static class SongBook
         "C:16 G:16 Am:16 F:16 C:16 G:16 F:16 G:16",
         new[]
         {
-            new SongPart(Voice.Square, PartStyle.Melody,
+            new SongPart(Timbre.Square, PartStyle.Melody,
                 "E5:4 G5:4 C6:6 B5:2 " +
                 "D6:4 B5:4 G5:8 " +
                 "A5:4 C6:4 E6:6 D6:2 " +
@@ -69,9 +69,9 @@ internal static class SongBook
                 "D5:3 E5:1 D5:2 B4:2 G4:4 B4:4 " +
                 "A4:4 C5:4 F5:4 A5:4 " +
                 "G5:8 D5:4 -:4", 0.5f),
-            new SongPart(Voice.Pad, PartStyle.Hold, "", 0.35f),
-            new SongPart(Voice.Pluck, PartStyle.Arpeggio, "0:2 1:2 2:2 3:2 2:2 1:2 0:2 1:2", 0.3f),
-            new SongPart(Voice.Bass, PartStyle.Bass, "R:4 R:2 5:2 8:4 5:4", 0.55f),
+            new SongPart(Timbre.Pad, PartStyle.Hold, "", 0.35f),
+            new SongPart(Timbre.Pluck, PartStyle.Arpeggio, "0:2 1:2 2:2 3:2 2:2 1:2 0:2 1:2", 0.3f),
+            new SongPart(Timbre.Bass, PartStyle.Bass, "R:4 R:2 5:2 8:4 5:4", 0.55f),
         },
         new[]
         {
@@ -86,10 +86,10 @@ internal static class SongBook
         "Am:16 F:16 G:16 Em:16 Am:16 F:16 G:16 E:16",
         new[]
         {
-            new SongPart(Voice.Square, PartStyle.Melody, BattleTheme, 0.5f),
-            new SongPart(Voice.Brass, PartStyle.Melody, BattleTheme, 0.25f, Octave: -1),
-            new SongPart(Voice.Pad, PartStyle.Hold, "", 0.22f),
-            new SongPart(Voice.Bass, PartStyle.Bass, "R:2 R:2 8:2 R:2 R:2 8:2 R:2 5:2", 0.65f),
+            new SongPart(Timbre.Square, PartStyle.Melody, BattleTheme, 0.5f),
+            new SongPart(Timbre.Brass, PartStyle.Melody, BattleTheme, 0.25f, Octave: -1),
+            new SongPart(Timbre.Pad, PartStyle.Hold, "", 0.22f),
+            new SongPart(Timbre.Bass, PartStyle.Bass, "R:2 R:2 8:2 R:2 R:2 8:2 R:2 5:2", 0.65f),
         },
         new[]
         {

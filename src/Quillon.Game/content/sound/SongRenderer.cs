@@ -21,7 +21,7 @@ internal static class SongRenderer
         {
             int melodySteps = Notation.Notes(p.Pattern).Sum(n => n.Steps);
             if (melodySteps != totalSteps)
-                throw new FormatException($"{sheet.Name}: a {p.Voice} line lasts {melodySteps} steps, the tune {totalSteps}");
+                throw new FormatException($"{sheet.Name}: a {p.Timbre} line lasts {melodySteps} steps, the tune {totalSteps}");
         }
 
         // Parts render side by side, each into its own buffer; the mix adds them in sheet order.
@@ -31,7 +31,7 @@ internal static class SongRenderer
             var p = sheet.Parts[k];
             var part = parts[k] = new float[buf.Length];
             foreach (var (start, steps, midi) in NotesOf(p, chords))
-                Play(part, p.Voice, (int)Math.Round(start * stepSamples), (int)(steps * stepSamples * 0.92), Dsp.MidiToHz(midi + 12 * p.Octave));
+                Play(part, p.Timbre, (int)Math.Round(start * stepSamples), (int)(steps * stepSamples * 0.92), Dsp.MidiToHz(midi + 12 * p.Octave));
         });
         for (int k = 0; k < parts.Length; k++)
         {
@@ -44,17 +44,17 @@ internal static class SongRenderer
         return new AudioClip(name, buf, Dsp.SampleRate, 1);
     }
 
-    static void Play(float[] buf, Voice voice, int start, int length, float hz)
+    static void Play(float[] buf, Timbre timbre, int start, int length, float hz)
     {
-        switch (voice)
+        switch (timbre)
         {
-            case Voice.Whistle: Instruments.Whistle(buf, start, length, hz, 1f); break;
-            case Voice.Pluck: Instruments.Pluck(buf, start, length, hz, 1f); break;
-            case Voice.Brass: Instruments.Brass(buf, start, length, hz, 1f); break;
-            case Voice.Square: Instruments.Square(buf, start, length, hz, 1f); break;
-            case Voice.Pad: Instruments.Pad(buf, start, length, hz, 1f); break;
-            case Voice.Bass: Instruments.Bass(buf, start, length, hz, 1f); break;
-            case Voice.Bell: Instruments.Bell(buf, start, length, hz, 1f); break;
+            case Timbre.Whistle: Instruments.Whistle(buf, start, length, hz, 1f); break;
+            case Timbre.Pluck: Instruments.Pluck(buf, start, length, hz, 1f); break;
+            case Timbre.Brass: Instruments.Brass(buf, start, length, hz, 1f); break;
+            case Timbre.Square: Instruments.Square(buf, start, length, hz, 1f); break;
+            case Timbre.Pad: Instruments.Pad(buf, start, length, hz, 1f); break;
+            case Timbre.Bass: Instruments.Bass(buf, start, length, hz, 1f); break;
+            case Timbre.Bell: Instruments.Bell(buf, start, length, hz, 1f); break;
         }
     }
 

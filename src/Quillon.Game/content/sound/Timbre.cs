@@ -1,4 +1,4 @@
 namespace Quillon.Content;
 
-/// <summary>The pitched instruments a tune can give a part to.</summary>
-internal enum Voice { Whistle, Pluck, Brass, Square, Pad, Bass, Bell }
+/// <summary>The sound of a pitched part.</summary>
+internal enum Timbre { Whistle, Pluck, Brass, Square, Pad, Bass, Bell }

@@ -35,11 +35,11 @@ public sealed class RaylibHost
         RL.SetTargetFPS(options.TargetFps);
         Rlgl.DisableBackfaceCulling();
 
-        using var font = new GlyphFont(FontLocator.Find(options.FontPath));
-        using var surface = new RaylibSurface(font);
+        var font = new GlyphFont(FontLocator.Find(options.FontPath));
+        var surface = new RaylibSurface(font);
         world.Screen.Size = surface.Size;
         World.Current = world;
-        using var audio = RaylibAudioDevice.Attach(world);
+        var audio = RaylibAudioDevice.Attach(world);
         afterOpen?.Invoke();
         int frames = 0;
         int exit = 0;
@@ -67,7 +67,11 @@ public sealed class RaylibHost
             }
         }
         if (!world.QuitRequested) world.Quit();
+        // Everything that lives on the device goes before the window closes it.
         AudioMixer.Of(world).Device = null;
+        audio?.Dispose();
+        surface.Dispose();
+        font.Dispose();
         RL.CloseWindow();
         return exit;
     }

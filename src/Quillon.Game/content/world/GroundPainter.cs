@@ -64,7 +64,7 @@ static class GroundPainter
         GroundDetail.Sand => Noise.Value(u * 0.5f, v * 0.5f, style.Seed + 3),
         GroundDetail.Snow => Noise.Value(u * 0.6f, v * 0.6f, style.Seed + 4),
         GroundDetail.Swamp => Noise.Fractal(u * 0.5f, v * 0.5f, style.Seed + 6, 2),
-        GroundDetail.Ash => Noise.Value(u * 0.9f, v * 0.9f, style.Seed + 7),
+        GroundDetail.Ash => Noise.Value(u * 0.45f, v * 0.45f, style.Seed + 7),
         _ => 0f,
     };
 
@@ -74,7 +74,7 @@ static class GroundPainter
         GroundDetail.Sand => c.Shade(MathF.Sin(u * 2.4f + n * 6f) * 0.05f),
         GroundDetail.Snow => Color.Lerp(c, FrostSheen, SmoothStep(0.6f, 0.75f, n) * 0.5f),
         GroundDetail.Swamp => Color.Lerp(c, style.Detail, SmoothStep(0.6f, 0.66f, n) * 0.8f),
-        GroundDetail.Ash => MathF.Abs(n - 0.5f) < 0.015f ? Color.Lerp(c, style.Detail, 0.85f) : c,
+        GroundDetail.Ash => MathF.Abs(n - 0.5f) < 0.006f ? Color.Lerp(c, style.Detail, 0.7f) : c,
         _ => c,
     };
 
@@ -109,6 +109,10 @@ static class GroundPainter
                     Reed(canvas, x, y, style.Base.Shade(-0.35f));
                     break;
                 case GroundDetail.Ash:
+                    // Mostly dark cinders, now and then a glowing ember.
+                    var cinder = pick < 0.15f ? dark : style.Base.Shade(-0.35f);
+                    canvas.Disc(x, y, 1.2f + pick * 1.6f, cinder.WithAlpha(0.8f));
+                    break;
                 case GroundDetail.Pebbles:
                     canvas.Disc(x, y, 1.3f + pick * 2f, dark.WithAlpha(0.7f));
                     canvas.Disc(x - 0.6f, y - 0.6f, 0.7f + pick, dark.Shade(0.4f).WithAlpha(0.7f));

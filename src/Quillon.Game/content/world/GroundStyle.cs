@@ -13,5 +13,3 @@ sealed record GroundStyle(
     GroundDetail Details,
     int Seed,
     Vector2[][] Paths);
-
-enum GroundDetail { Grass, Flowers, Sand, Snow, Swamp, Leaves, Ash, Pebbles }

@@ -1,0 +1,279 @@
+using System.Numerics;
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>
+/// The chase design every kind shares: look at all living enemies, choose a target by the kind's rule,
+/// hand over when it is within reach, otherwise walk at it (or along a path round a wall) for a short
+/// random time, then enter this state again. Kinds override the target rule and what reach means to them.
+/// </summary>
+public abstract class ChaseState<TController> : State where TController : StateController
+{
+    static readonly int unwalkableMask = Layers.Mask("Unwalkable");
+    static readonly List<Unit> allUnits = new(256);
+
+    protected readonly TController? sc;
+    /// <summary>The path being followed; handed back to the pool only when a newer path replaces it.</summary>
+    public Path? path;
+    protected float turnDst;
+    protected Routine? follow;
+    readonly List<Unit> enemies = new(64);
+    readonly Action<Vector3[], bool> onPathFound;
+
+    protected ChaseState(StateController controller) : base(controller)
+    {
+        sc = controller as TController;
+        onPathFound = OnPathFound;
+    }
+
+    protected Unit Self => controller.unit;
+
+    /// <summary>World units per second of this kind's movement.</summary>
+    protected virtual float MoveSpeed => Self.status.move_speed;
+
+    /// <summary>The walk animation this kind's movement plays.</summary>
+    protected virtual string WalkAnimName => "walk";
+
+    /// <summary>Whether a pass that gives a move order may shout.</summary>
+    protected virtual bool HasBattleCry => true;
+
+    /// <summary>The Catapult's model is drawn mirrored.</summary>
+    protected virtual bool MirroredFacing => false;
+
+    public override void Exit()
+    {
+        onState = false;
+        if (follow != null)
+        {
+            follow.Stop();
+            follow = null;
+        }
+    }
+
+    public override IEnumerator<Wait> Update() => Pass();
+
+    IEnumerator<Wait> Pass()
+    {
+        var found = FindEnemiesWithTag();
+        if (found.Count == 0)
+        {
+            yield return Wait.Seconds(controller.GetRandomDelay());
+            yield break;
+        }
+        var target = GetClosest(found);
+        controller.target = target;
+        if (OnTargetChosen(target)) yield break;
+
+        if (CheckAround())
+        {
+            if (PathRequestManager.instance is { Exists: true })
+                PathRequestManager.RequestPath(new PathRequest(controller.Position, target.Transform.Position, onPathFound));
+        }
+        else
+        {
+            StopFollow();
+            follow = controller.StartRoutine(FollowTarget());
+        }
+        if (HasBattleCry) BattleCry();
+        yield return Wait.Seconds(controller.GetRandomDelay());
+        controller.ChangeState(this);
+    }
+
+    /// <summary>
+    /// What the kind does once its target is chosen: the default faces a target within reach and
+    /// hands over to the attack state. True when the pass ends here.
+    /// </summary>
+    protected virtual bool OnTargetChosen(Unit target)
+    {
+        if (!IsInAttackrange(target)) return false;
+        Face(target.Transform.Position);
+        EnterAttack();
+        return true;
+    }
+
+    /// <summary>Switches to the kind's attack state (kinds without one never get here).</summary>
+    protected virtual void EnterAttack() { }
+
+    void BattleCry()
+    {
+        var random = controller.World.Random;
+        if (random.Range(0, 100) > 10 || !UnitSounds.Available) return;
+        UnitSounds.Play(controller.Tag == "Yellow" ? $"y_battle{random.Range(0, 7)}" : $"g_battle{random.Range(0, 9)}");
+    }
+
+    /// <summary>Active, living units of the other side, in the scene's search order (reused list).</summary>
+    public List<Unit> FindEnemiesWithTag()
+    {
+        enemies.Clear();
+        allUnits.Clear();
+        controller.World.FindAll(allUnits);
+        string own = controller.Tag;
+        foreach (var u in allUnits)
+            if (u.alive && u.Tag != own) enemies.Add(u);
+        allUnits.Clear();
+        return enemies;
+    }
+
+    /// <summary>The kind's target rule; the default is the closest enemy (ties keep search order).</summary>
+    public virtual Unit GetClosest(List<Unit> enemies) => Closest(enemies);
+
+    protected float DistanceSq(Unit other) => Vector3.DistanceSquared(controller.Position, other.Transform.Position);
+
+    protected Unit Closest(List<Unit> enemies)
+    {
+        Unit best = enemies[0];
+        float bestD = DistanceSq(best);
+        for (int i = 1; i < enemies.Count; i++)
+        {
+            float d = DistanceSq(enemies[i]);
+            if (d < bestD) { best = enemies[i]; bestD = d; }
+        }
+        return best;
+    }
+
+    /// <summary>True when the previous target still exists (it may be dead, but not yet destroyed).</summary>
+    static bool StillExists(Unit? unit) => unit != null && !unit.IsDestroyed;
+
+    /// <summary>
+    /// The Archer's rule: among the enemies within reach the one with the smallest count (ties: search
+    /// order), else the closest; the previous target's count goes down and the chosen one's up.
+    /// </summary>
+    protected Unit LeastTargetedInReach(List<Unit> enemies)
+    {
+        Unit? best = null;
+        foreach (var e in enemies)
+            if (IsInAttackrange(e) && (best == null || e.targetedCnt < best.targetedCnt)) best = e;
+        var chosen = best ?? Closest(enemies);
+        var previous = controller.target;
+        if (StillExists(previous)) previous!.targetedCnt--;
+        chosen.targetedCnt++;
+        return chosen;
+    }
+
+    /// <summary>
+    /// The Catapult's and Warlock's rule: the nearest enemy within reach that at most two others aim at
+    /// (its count goes up), else the closest enemy (its count unchanged); the previous target's count goes down.
+    /// </summary>
+    protected Unit LightlyTargetedInReach(List<Unit> enemies)
+    {
+        Unit? best = null;
+        float bestD = 0;
+        foreach (var e in enemies)
+        {
+            if (e.targetedCnt > 2 || !IsInAttackrange(e)) continue;
+            float d = DistanceSq(e);
+            if (best == null || d < bestD) { best = e; bestD = d; }
+        }
+        var previous = controller.target;
+        if (StillExists(previous)) previous!.targetedCnt--;
+        if (best == null) return Closest(enemies);
+        best.targetedCnt++;
+        return best;
+    }
+
+    /// <summary>Within reach exactly when the distance is below the target's radius plus this unit's attack range.</summary>
+    public bool IsInAttackrange(Unit t)
+    {
+        float reach = (t.cc?.Radius ?? 0f) + Self.status.attack_range;
+        return DistanceSq(t) < reach * reach;
+    }
+
+    /// <summary>A wall on the straight line to the target, or one touching the unit.</summary>
+    public bool CheckAround()
+    {
+        var target = controller.target;
+        if (target == null) return false;
+        var from = controller.Transform.Position2D;
+        if (Physics.Linecast(from, target.Transform.Position2D, unwalkableMask).Hit) return true;
+        float radius = controller.cc2d?.Radius ?? 0f;
+        return Physics.OverlapCircle(from, radius * 1.2f, unwalkableMask) != null;
+    }
+
+    protected void Face(Vector3 point) => controller.Face(point, MirroredFacing);
+
+    void StopFollow()
+    {
+        if (follow == null) return;
+        follow.Stop();
+        follow = null;
+    }
+
+    /// <summary>Takes a path result: followed only while this state is current and the unit alive and awake.</summary>
+    public void OnPathFound(Vector3[] waypoints, bool pathsuccessful)
+    {
+        if (!Self.alive || !onState || !Self.onAi || !pathsuccessful) return;
+        var pool = PathRequestManager.instance?.pathPool;
+        if (pool == null) return;
+        if (path != null)
+        {
+            pool.PushPath(path);
+            path = null;
+        }
+        path = pool.GetPath(waypoints, controller.Position, turnDst);
+        StopFollow();
+        follow = controller.StartRoutine(FollowPath());
+    }
+
+    IEnumerator<Wait> FollowTarget()
+    {
+        var self = Self;
+        if (!self.alive || !onState || !self.onAi || controller.target == null) yield break;
+        controller.PlayAnim(WalkAnimName);
+        var tr = controller.Transform;
+        while (true)
+        {
+            var target = controller.target!;
+            var p = target.Transform.Position;
+            tr.Position = Motion.MoveTowards(tr.Position, p, MoveSpeed * controller.World.Clock.DeltaTime);
+            Face(p);
+            if (!target.alive)
+            {
+                controller.Restart();
+                yield break;
+            }
+            yield return Wait.Frame;
+        }
+    }
+
+    IEnumerator<Wait> FollowPath()
+    {
+        var followed = path!;
+        if (followed.nextPoints.Length == 0) yield break;
+        controller.PlayAnim(WalkAnimName);
+        bool following = true;
+        int index = 0;
+        var tr = controller.Transform;
+        while (true)
+        {
+            var q = tr.Position2D;
+            while (true)
+            {
+                if (!followed.turnBoundaries[index].HasCrossedLine(q))
+                {
+                    if (following)
+                    {
+                        var next = followed.nextPoints[index];
+                        tr.Position = Motion.MoveTowards(tr.Position, next, MoveSpeed * controller.World.Clock.DeltaTime);
+                        Face(next);
+                    }
+                    break;
+                }
+                if (index == followed.finishLineIndex)
+                {
+                    following = false;
+                    break;
+                }
+                index++;
+            }
+            var target = controller.target;
+            if (target == null || !target.alive)
+            {
+                controller.Restart();
+                yield break;
+            }
+            yield return Wait.Frame;
+            if (!following) yield break;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Quillon;
+
+/// <summary>The Archer's machine: chase with spread targets, and arrows.</summary>
+public sealed class StateController_Archer : StateController
+{
+    public State_ArcherChase chaseSate = null!;
+    public State_ArcherAttack attackState = null!;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        chaseSate = new State_ArcherChase(this);
+        attackState = new State_ArcherAttack(this);
+        firstState = chaseSate;
+    }
+
+    protected override void ChaseUpdate() => StartRoutine(RunOnce(chaseSate));
+}

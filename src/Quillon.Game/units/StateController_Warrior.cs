@@ -1,0 +1,18 @@
+namespace Quillon;
+
+/// <summary>The Warrior's machine: chase and melee attack.</summary>
+public sealed class StateController_Warrior : StateController
+{
+    public State_WarriorChase chaseSate = null!;
+    public State_WarriorAttack attackState = null!;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        chaseSate = new State_WarriorChase(this);
+        attackState = new State_WarriorAttack(this);
+        firstState = chaseSate;
+    }
+
+    protected override void ChaseUpdate() => StartRoutine(RunOnce(chaseSate));
+}

@@ -1,0 +1,89 @@
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>
+/// The Warlock's summon: three minions of its own side at its position, at the summon animation's blow.
+/// Ready the first time, then whenever 4.5 seconds have passed since the end of the last summon animation.
+/// </summary>
+public sealed class State_WarlockSummon : State
+{
+    readonly StateController_Warlock? sc;
+    float limitTime = 4.5f;
+    float currentTime = float.MaxValue;
+    bool attackAnimComplete;
+    Routine? checkTime;
+    readonly Action summonCallback;
+    readonly Action completeCallback;
+    readonly Func<bool> animationEnded;
+
+    public State_WarlockSummon(StateController controller) : base(controller)
+    {
+        sc = controller as StateController_Warlock;
+        summonCallback = Summon;
+        completeCallback = OnComplete;
+        animationEnded = () => attackAnimComplete;
+    }
+
+    /// <summary>Seconds since the last summon animation ended.</summary>
+    public float CurrentTime => currentTime;
+
+    public override void Enter()
+    {
+        onState = true;
+        controller.modelAnimEventer.attack = summonCallback;
+        controller.modelAnimEventer.onComplete = completeCallback;
+        attackAnimComplete = false;
+    }
+
+    public override IEnumerator<Wait> Update() => Pass();
+
+    public override void Exit() => onState = false;
+
+    IEnumerator<Wait> Pass()
+    {
+        var target = controller.target;
+        if (target == null || !target.alive)
+        {
+            controller.Restart();
+            yield break;
+        }
+        if (checkTime != null)
+        {
+            checkTime.Stop();
+            checkTime = null;
+        }
+        currentTime = 0;
+        SummonStart();
+        yield return Wait.Until(animationEnded);
+        checkTime = controller.StartRoutine(CheckTime());
+        controller.ChangeState(sc!.chaseSate);
+    }
+
+    public void SummonStart() => controller.PlayAnim("attack");
+
+    /// <summary>Three minions from the side's stock, whatever became of the target.</summary>
+    public void Summon()
+    {
+        if (UnitsPool.Live is not { } pool) return;
+        var pos = controller.Position;
+        for (int i = 0; i < 3; i++) pool.SummonMinion(controller.Tag, pos);
+    }
+
+    public void OnComplete()
+    {
+        attackAnimComplete = true;
+        controller.PlayAnim("idle");
+    }
+
+    IEnumerator<Wait> CheckTime()
+    {
+        while (true)
+        {
+            currentTime += controller.World.Clock.DeltaTime;
+            yield return Wait.Frame;
+        }
+    }
+
+    public bool IsSummonable() => limitTime <= currentTime;
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>
+/// One fighting figure: its private statistics, its liveness and AI switches, the counter that ranged
+/// units use to spread their fire, the damage rule and the death sequence. Every blow reaches a unit
+/// through <see cref="Hit"/>.
+/// </summary>
+public sealed class Unit : Component
+{
+    /// <summary>The unit's own copy of its statistics; filled by the unit pool when the template carries none.</summary>
+    public UnitData status = null!;
+    /// <summary>False from the first moment of dying, for ever.</summary>
+    public bool alive = true;
+    /// <summary>Whether the controller's state loop runs state passes.</summary>
+    public bool onAi;
+    /// <summary>Collider radius and death-effect scale; a template setting.</summary>
+    public float size = 0.5f;
+    public CircleCollider? cc;
+    public RigidBody2D? rb2d;
+    /// <summary>How many ranged units count this unit as their target; never recounted.</summary>
+    public int targetedCnt;
+    Routine? destroy;
+    Transform? modelTr;
+
+    /// <summary>The child named "Model", looked up once.</summary>
+    public Transform ModelTr => modelTr ??= Transform.Find("Model")
+        ?? throw new InvalidOperationException($"unit {Owner.Name} has no child named \"Model\"");
+
+    /// <summary>True once the death routine has begun.</summary>
+    public bool IsDying => destroy != null;
+
+    protected override void OnCreated()
+    {
+        if (status != null) status = new UnitData(status);
+        cc = GetComponent<CircleCollider>();
+        rb2d = GetComponent<RigidBody2D>();
+        if (cc != null) cc.Radius = size;
+    }
+
+    /// <summary>Applies one blow: the Defender's block test, a hit sound by chance, the damage, and death at 0 or below.</summary>
+    public void Hit(Attacker attacker)
+    {
+        var random = World.Random;
+        if (status.name == "Defender" && random.Range(0, 100) < status.armor)
+        {
+            ShowBlock();
+            return;
+        }
+        if (random.Range(0, 100) <= 15)
+        {
+            string name = Tag == "Yellow" ? $"y_damage{random.Range(0, 10)}" : $"g_damage{random.Range(0, 9)}";
+            UnitSounds.Play(name);
+        }
+        status.hp -= attacker.damage;
+        if (status.hp <= 0 && destroy == null) destroy = StartRoutine(Destroy());
+    }
+
+    void ShowBlock()
+    {
+        var shield = ModelTr.Find("body/shield");
+        if (shield == null || EffectsPool.Live is not { } effects) return;
+        var p = shield.Position + new Vector3(0, 1, 0);
+        effects.CreateEffect("Defence", new Vector2(p.X, p.Y), 1f, ModelTr.Rotation.Y != 0);
+    }
+
+    IEnumerator<Wait> Destroy()
+    {
+        alive = false;
+        yield return Wait.Frame;
+        var random = World.Random;
+        if (random.Range(0, 100) < 16)
+            UnitSounds.Play(Tag == "Yellow" ? $"y_dead{random.Range(0, 8)}" : $"g_dead{random.Range(0, 5)}");
+        EffectsPool.Live?.CreateEffect("DeadEffect_" + Tag, Transform.Position2D, size, false);
+        // Deactivating ends the controller's loop and every routine on the unit; this step still runs to its end.
+        Owner.SetActive(false);
+        UnitsPool.Live?.listUnitDeath.Add(this);
+    }
+}

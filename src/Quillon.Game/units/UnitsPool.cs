@@ -1,0 +1,122 @@
+using System.Numerics;
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>
+/// Where units come into being and where dead units are finally removed: builds units from the
+/// templates of their kind and side, keeps stocks of inactive minions for summons, and destroys the
+/// dead in batches every 15 seconds.
+/// </summary>
+public sealed class UnitsPool : Component
+{
+    /// <summary>Minions stocked for Yellow at scene start.</summary>
+    public const int InitialYellowMinions = 150;
+    /// <summary>Minions stocked for Green at scene start.</summary>
+    public const int InitialGreenMinions = 30;
+    /// <summary>Minions added whenever a side's stock runs out.</summary>
+    public const int RefillMinions = 30;
+    /// <summary>Seconds between two sweeps of the dead.</summary>
+    public const float SweepInterval = 15f;
+
+    /// <summary>The live pool.</summary>
+    public static UnitsPool? instance;
+
+    Stack<Unit> stackYellowMinion = new();
+    Stack<Unit> stackGreenMinion = new();
+    Transform minionPool = null!;
+    /// <summary>Dead units waiting for the sweep, in order of death.</summary>
+    public List<Unit> listUnitDeath = new();
+
+    /// <summary>The pool of the running world, or null.</summary>
+    public static UnitsPool? Live => instance is { Exists: true } ? instance : null;
+
+    /// <summary>Stocked minions of a side.</summary>
+    public int StockCount(string tag) => (tag == "Yellow" ? stackYellowMinion : stackGreenMinion).Count;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        minionPool = SceneObject.Create("Minion Pool", Transform).Transform;
+        CreateMinion();
+        StartRoutine(EmptyDeathUnitList());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnCopied()
+    {
+        stackYellowMinion = new Stack<Unit>();
+        stackGreenMinion = new Stack<Unit>();
+        listUnitDeath = new List<Unit>();
+    }
+
+    /// <summary>Builds one complete, active unit of a kind and side at a point; its AI starts off.</summary>
+    public Unit CreateUnit(QLEnum.eUnitName unitName, QLEnum.eColorType colorType, Vector2 position)
+    {
+        var prefabs = PrefabsManager.GetInstance();
+        var unitTemplate = prefabs.GetUnitPrefab(unitName)
+            ?? throw new KeyNotFoundException($"no unit template for '{unitName}'");
+        var modelTemplate = prefabs.GetModelPrefab(unitName, colorType);
+        var obj = unitTemplate.Create(Vector3.Zero, Quaternion.Identity);
+        var model = modelTemplate.Create(obj.Transform);
+        model.Name = "Model";
+        obj.Transform.Position = new Vector3(position.X, position.Y, 0);
+        obj.Tag = colorType.ToString();
+        var unit = obj.GetComponent<Unit>() ?? throw new InvalidOperationException($"unit template '{unitName}' has no Unit");
+        unit.status ??= new UnitData(DataManager.GetInstance().GetUnitData(unitName.ToString()));
+        return unit;
+    }
+
+    /// <summary>Brings one stocked minion of the side to <paramref name="pos"/>; it starts acting 0 to 0.2 seconds later.</summary>
+    public void SummonMinion(string tag, Vector3 pos)
+    {
+        var stack = tag == "Yellow" ? stackYellowMinion : stackGreenMinion;
+        if (stack.Count == 0) CreateMinion(tag);
+        var unit = stack.Pop();
+        unit.Transform.Position = pos;
+        unit.Owner.SetActive(true);
+        StartRoutine(SummonImpl(unit));
+    }
+
+    IEnumerator<Wait> SummonImpl(Unit unit)
+    {
+        yield return Wait.Seconds(World.Random.Range(0f, 0.2f));
+        unit.onAi = true;
+    }
+
+    void CreateMinion()
+    {
+        for (int i = 0; i < InitialYellowMinions; i++) stackYellowMinion.Push(StockMinion(QLEnum.eColorType.Yellow));
+        for (int i = 0; i < InitialGreenMinions; i++) stackGreenMinion.Push(StockMinion(QLEnum.eColorType.Green));
+    }
+
+    void CreateMinion(string inputTag)
+    {
+        var color = (QLEnum.eColorType)UnitColor.PaseToEnum(inputTag);
+        var stack = inputTag == "Yellow" ? stackYellowMinion : stackGreenMinion;
+        for (int i = 0; i < RefillMinions; i++) stack.Push(StockMinion(color));
+    }
+
+    Unit StockMinion(QLEnum.eColorType color)
+    {
+        var unit = CreateUnit(QLEnum.eUnitName.Minion, color, Vector2.Zero);
+        unit.onAi = false;
+        unit.Owner.SetActive(false);
+        unit.Owner.SetParent(minionPool.Owner, keepWorld: true);
+        return unit;
+    }
+
+    IEnumerator<Wait> EmptyDeathUnitList()
+    {
+        while (true)
+        {
+            foreach (var unit in listUnitDeath) unit.Owner.Destroy();
+            listUnitDeath.Clear();
+            yield return Wait.Seconds(SweepInterval);
+        }
+    }
+}

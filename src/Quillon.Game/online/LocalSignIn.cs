@@ -52,10 +52,15 @@ public static class LocalSignIn
     /// <summary>The name to show: the setting, else the OS user name, without control characters and at most 64 characters.</summary>
     public static string DisplayName(string? setting)
     {
-        string name = string.IsNullOrWhiteSpace(setting) ? Environment.UserName : setting;
-        name = new string(name.Where(c => !char.IsControl(c)).ToArray()).Trim();
-        if (name.Length > MaxNameLength) name = name[..MaxNameLength];
+        var name = Clean(setting);
+        if (name.Length == 0) name = Clean(Environment.UserName);
         return name.Length == 0 ? FallbackName : name;
+    }
+
+    static string Clean(string? text)
+    {
+        var name = new string((text ?? "").Where(c => !char.IsControl(c)).ToArray()).Trim();
+        return name.Length > MaxNameLength ? name[..MaxNameLength] : name;
     }
 
     static string? LoadOrCreateId()

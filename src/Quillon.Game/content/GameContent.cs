@@ -14,5 +14,6 @@ public static class GameContent
         DemoScene.Register();
         ModelPreviewScene.Register();
         GalleryScene.Register();
+        WidgetsPreviewScene.Register();
     }
 }

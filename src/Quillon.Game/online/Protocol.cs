@@ -64,7 +64,8 @@ public static partial class Protocol
         var headers = new Dictionary<string, string>();
         if (token != null) headers[AuthorizationHeader] = $"Bearer {token}";
         headers["Content-Type"] = "application/json";
-        var request = WebRequest.Post(url, data, headers, timeout);
+        var request = Start(() => WebRequest.Post(url, data, headers, timeout));
+        if (request == null) yield break;
         yield return request.Completion;
 
         Log.Info($"isNetworkError: {request.IsTransportError}");
@@ -89,20 +90,38 @@ public static partial class Protocol
         Dictionary<string, string>? headers = null;
         if (!string.IsNullOrEmpty(headerName) && !string.IsNullOrEmpty(headerVal))
             headers = new Dictionary<string, string> { [headerName] = $"Bearer {headerVal}" };
-        var request = WebRequest.Get(url, headers, timeout);
+        var request = Start(() => WebRequest.Get(url, headers, timeout));
+        if (request == null) yield break;
         yield return request.Completion;
         Finish(request, onResponse);
     }
 
-    static void Finish(WebRequest request, Action<string> onResponse)
+    // A header the client refuses to send (a token with a line break in it) fails like a transport error.
+    static WebRequest? Start(Func<WebRequest> send)
+    {
+        try { return send(); }
+        catch (ArgumentException e)
+        {
+            Fail(e.Message);
+            return null;
+        }
+    }
+
+    static void Fail(string text)
     {
         var app = App.Instance;
         app?.goLoading?.SetActive(false);
+        app?.ShowMessage(text);
+    }
+
+    static void Finish(WebRequest request, Action<string> onResponse)
+    {
         if (request.IsTransportError || request.IsHttpError)
         {
-            app?.ShowMessage(request.Error ?? $"HTTP {request.Status}");
+            Fail(request.Error ?? $"HTTP {request.Status}");
             return;
         }
+        App.Instance?.goLoading?.SetActive(false);
         string body = request.Text;
         Log.Info("[Res]");
         Log.Info($"[Body({body.Length})] : {ProtocolLog.Redact(body)}");

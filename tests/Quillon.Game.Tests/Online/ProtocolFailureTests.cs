@@ -88,6 +88,21 @@ public sealed class ProtocolFailureTests : IDisposable
     }
 
     [Theory]
+    [InlineData("POST")]
+    [InlineData("GET")]
+    public void A_token_that_would_break_the_header_fails_without_sending(string method)
+    {
+        Protocol.token = "abc\r\nX-Injected: 1";
+        bool called = false;
+        harness.Send(Request(method, _ => called = true));
+
+        Assert.Contains("line break", harness.WaitForBanner());
+        Assert.False(called);
+        Assert.False(harness.Loading);
+        Assert.Empty(listener.Received);
+    }
+
+    [Theory]
     [InlineData("POST", "", "Bearer")]      // an empty token still goes out; HTTP trims the trailing space
     [InlineData("POST", null, null)]
     [InlineData("POST", "abc", "Bearer abc")]

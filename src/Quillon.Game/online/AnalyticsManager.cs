@@ -20,8 +20,8 @@ public sealed class AnalyticsManager : Component
     /// <summary>Real seconds since the application started, refreshed once per frame.</summary>
     public float userPlayTime;
 
-    /// <summary>Where events go; the persistent directory's analytics file unless replaced.</summary>
-    public AnalyticsSink sink = AnalyticsSink.Default;
+    /// <summary>Where events go; null sends them to the persistent directory's analytics file.</summary>
+    public AnalyticsSink? sink;
 
     /// <summary>The live instance, or a plain one that belongs to no object (it sends events but never runs per frame or at quit).</summary>
     public static AnalyticsManager GetInstance() => instance ??= new AnalyticsManager();
@@ -69,5 +69,5 @@ public sealed class AnalyticsManager : Component
     /// <summary>Reports the play time in minutes.</summary>
     public void HowLongPlay(float playTime) => Send("HowLongPlayGame", new() { ["유저 게임 플레이 시간"] = playTime / 60f });
 
-    void Send(string eventName, Dictionary<string, object> parameters) => sink.Write(eventName, parameters);
+    void Send(string eventName, Dictionary<string, object> parameters) => (sink ?? AnalyticsSink.Default).Write(eventName, parameters);
 }

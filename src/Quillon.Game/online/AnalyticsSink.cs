@@ -28,8 +28,17 @@ public sealed class AnalyticsSink
         this.time = time ?? TimeProvider.System;
     }
 
-    /// <summary>The sink in the persistent directory, made on first use.</summary>
-    public static AnalyticsSink Default => shared ??= new AnalyticsSink(Storage.PersistentDirectory + FileName);
+    /// <summary>The sink in the persistent directory (followed if the directory is moved, as tests do).</summary>
+    public static AnalyticsSink Default
+    {
+        get
+        {
+            var path = System.IO.Path.GetFullPath(Storage.PersistentDirectory + FileName);
+            var sink = shared;
+            if (sink == null || sink.FilePath != path) shared = sink = new AnalyticsSink(path);
+            return sink;
+        }
+    }
 
     /// <summary>Appends one event: {"time": ISO-8601 UTC, "name": ..., "params": {...}}.</summary>
     public void Write(string eventName, IReadOnlyDictionary<string, object> parameters)
@@ -63,8 +72,8 @@ public sealed class AnalyticsSink
             stream.Seek(0, SeekOrigin.End);
             if (!closed) stream.WriteByte((byte)'\n');
         }
+        // No flush to disk: an event is not worth a stall of the frame it is sent from.
         stream.Write(line);
-        stream.Flush(flushToDisk: true);
     }
 
     sealed class EventLine

@@ -84,11 +84,11 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_live_instance_a_plain_one_still_sends()
+    public void Without_a_live_instance_a_plain_one_still_sends_to_the_persistent_directory()
     {
+        Storage.SetPersistentDirectory(folder);
         AnalyticsManager.instance = null;
         var plain = AnalyticsManager.GetInstance();
-        plain.sink = sink;
         plain.OnClickButton();
         plain.OnClickCreateMap();
 

@@ -10,9 +10,10 @@ public static class UnitTemplates
 {
     /// <summary>
     /// Damping of the unit bodies. Movement sets positions directly, so the bodies only resolve contacts and
-    /// take the pushes of blows; strong damping keeps a 15000 push to a throw of a couple of units.
+    /// take the pushes of blows; strong damping keeps a 15000 push to a throw of about a unit. The physics
+    /// scales velocity by (1 - step x damping) each 0.02 s step, so damping must stay below 50.
     /// </summary>
-    public const float BodyDamping = 200f;
+    public const float BodyDamping = 30f;
     /// <summary>Radius of the Charger's preferred-target search.</summary>
     public const float ChargerViewRange = 8f;
 

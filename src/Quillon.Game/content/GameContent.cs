@@ -14,6 +14,7 @@ public static class GameContent
         DemoScene.Register();
         ModelPreviewScene.Register();
         GalleryScene.Register();
+        StartupContent.RegisterAll();
         WidgetsPreviewScene.Register();
     }
 }

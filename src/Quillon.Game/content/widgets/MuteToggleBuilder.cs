@@ -12,6 +12,7 @@ internal static class MuteToggleBuilder
     public static UIToggle_ChangeImg Build(Transform parent, string channel, string caption, Vector2 position)
     {
         var rect = Rect.Create(channel, parent, position, new Vector2(220, 64));
+        rect.Owner.SetActive(false); // its components are created once wired, when it is shown below
         var pill = Image.Add(rect.Owner, UiStyle.Paper, ImageShape.RoundedRectangle, 32f);
         pill.OutlineWidth = 2.5f;
         pill.OutlineColor = UiStyle.Ink.WithAlpha(0.5f);
@@ -40,6 +41,7 @@ internal static class MuteToggleBuilder
         switcher.toggle = toggle;
         switcher.imgToggle = tick;
         switcher.imgCheckMark = cross;
+        rect.Owner.SetActive(true);
         return switcher;
     }
 }

@@ -7,7 +7,8 @@ namespace Quillon;
 /// <summary>Starts the game: reads the settings and the command line, builds the content and opens the window.</summary>
 public static class Program
 {
-    public const string FirstScene = DemoScene.Name;
+    /// <summary>Where a plain start begins: the story battle the player has reached.</summary>
+    public const string FirstScene = PlayScene.Name;
 
     public static int Main(string[] args)
     {
@@ -21,10 +22,11 @@ public static class Program
         var font = new Option<string?>("--font") { Description = "TrueType font with Hangul (setting fontPath)" };
         var player = new Option<string?>("--player") { Description = "Player name for sign-in (setting playerName)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source" };
+        var stage = new Option<int?>("--stage") { Description = "Story stage to play when starting in the play scene" };
 
         var root = new RootCommand("Quillon — a battle of bean soldiers")
         {
-            scene, screenshot, frames, server, width, height, fullScreen, font, player, seed,
+            scene, screenshot, frames, server, width, height, fullScreen, font, player, seed, stage,
         };
         root.SetAction(parsed =>
         {
@@ -46,14 +48,15 @@ public static class Program
                 Frames = Math.Max(1, parsed.GetValue(frames)),
                 ScreenshotFolder = Storage.PersistentDirectory + "screenshots",
             };
-            return RunWindowed(settings, options, parsed.GetValue(seed) ?? Environment.TickCount);
+            return RunWindowed(settings, options, parsed.GetValue(seed) ?? Environment.TickCount, parsed.GetValue(stage));
         });
         return root.Parse(args).Invoke();
     }
 
-    static int RunWindowed(GameSettings settings, HostOptions options, int seed)
+    static int RunWindowed(GameSettings settings, HostOptions options, int seed, int? stage)
     {
         Log.OpenFile(Storage.PersistentDirectory + "quillon.log");
+        _ = OnlineServices.StartAsync(settings);
         GameContent.RegisterAll();
         string start = string.IsNullOrEmpty(settings.startScene) ? FirstScene : settings.startScene;
         if (!Scenes.IsRegistered(start))
@@ -63,6 +66,21 @@ public static class Program
         }
         var world = new World(seed);
         World.Current = world;
-        return new RaylibHost(options).Run(world, () => world.LoadSceneNow(start));
+        try
+        {
+            GameBoot.Start(start);
+            if (start == PlayScene.Name && !StoryChoice.Fill(stage ?? StoryChoice.LatestOpenStage()))
+            {
+                Console.Error.WriteLine($"there is no story stage {stage}");
+                return 1;
+            }
+        }
+        catch (GameDataException e)
+        {
+            Log.Error(e.Message);
+            Console.Error.WriteLine($"the game's data is broken: {e.Message}");
+            return 1;
+        }
+        return new RaylibHost(options).Run(world);
     }
 }

@@ -65,7 +65,12 @@ public sealed class Input
     public void FeedKey(Key key) => nextKeys.Add(key);
 
     /// <summary>Tests: these touches (pixels) replace everything else from the next frame on; null ends it.</summary>
-    public void Simulate(params Vector2[]? points) => simulated = points == null ? null : new List<Vector2>(points);
+    public void Simulate(params Vector2[]? points)
+    {
+        simulated = points == null ? null : new List<Vector2>(points);
+        // The pointer stays where the last finger was, as a mouse pointer would.
+        if (points is { Length: > 0 }) nextPointer = points[0];
+    }
 
     /// <summary>Tests: a click with the left button at a point, pressed in the next frame.</summary>
     public void SimulatePress(Vector2 position)
@@ -97,7 +102,6 @@ public sealed class Input
         if (simulated != null)
         {
             touches.AddRange(simulated);
-            if (touches.Count > 0) PointerPosition = touches[0];
             return;
         }
         if (hasRealTouches) { touches.AddRange(realTouches); PointerPosition = touches[0]; return; }

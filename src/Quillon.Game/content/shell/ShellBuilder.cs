@@ -25,6 +25,8 @@ public static class ShellBuilder
         var message = BuildBanner(canvas);
 
         var app = root.AddComponent<App>();
+        // The one analytics manager of the run lives with the shell, so it sees the whole play time and the quit.
+        root.AddComponent<AnalyticsManager>();
         app.startSceneName = startSceneName;
         app.goLoading = loading;
         app.imgLoading = dim;

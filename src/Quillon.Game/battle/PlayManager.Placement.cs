@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>Placement: the kind choice, touches on the base, undo and reset.</summary>
+public sealed partial class PlayManager
+{
+    public string? selectedUnitName;
+    public float touchTime = float.MaxValue;
+    public float touchTimeLimit = 0.05f;
+    public bool twoTouch;
+
+    /// <summary>Once a frame while placing: a single finger on the field starts a placement routine.</summary>
+    void DetectTouch()
+    {
+        var input = World.Input;
+        if (input.TouchCount == 2) twoTouch = true;
+        else if (twoTouch && input.TouchCount == 0) twoTouch = false;
+        touchTime += World.Clock.DeltaTime;
+        if (input.TouchCount == 1 && touchTime >= touchTimeLimit && !IsPointerOverUIObject() && !twoTouch)
+        {
+            touchTime = 0;
+            StartRoutine(Touch());
+        }
+    }
+
+    public bool IsPointerOverUIObject() => UI.IsPointerOverUI();
+
+    /// <summary>Places one unit of the chosen kind where the finger is, unless the touch turns into a pinch first.</summary>
+    public IEnumerator<Wait> Touch()
+    {
+        float t = 0;
+        while (true)
+        {
+            t += World.Clock.DeltaTime;
+            if (World.Input.TouchCount == 2) yield break;
+            if (t >= 0.05f) break;
+            yield return Wait.Frame;
+            if (t >= 0.05f) break;
+        }
+        if (selectedUnitName == null) yield break;
+        int cost = DataManager.GetInstance().GetUnitData(selectedUnitName).cost;
+        if (maxCost - cost < 0 || mainCamera == null || UnitsPool.instance == null) yield break;
+        var world = mainCamera.ScreenToWorld(World.Input.PointerPosition);
+        var point = new Vector2(world.X, world.Y);
+        var hit = Physics.Raycast(point, Vector2.Zero);
+        if (!hit.Hit) yield break;
+        var tag = hit.Collider!.Owner.Tag;
+        if (tag != "YellowBase" && tag != "GreenBase") yield break;
+
+        maxCost -= cost;
+        ShowCost(maxCost);
+        var unit = UnitsPool.instance.CreateUnit((QLEnum.eUnitName)UnitName.ParseToEnum(selectedUnitName), QLEnum.eColorType.Yellow, hit.Point);
+        FaceCentre(unit);
+        listUnit.Add(unit);
+        var voice = tag == "YellowBase"
+            ? $"y_idle{World.Random.Range(0, 10)}"
+            : $"g_idle{World.Random.Range(0, 12)}";
+        SoundManager.Instance?.PlaySFX(voice, false, 0.5f);
+    }
+
+    void OnUndo()
+    {
+        if (listUnit.Count == 0) return;
+        var unit = listUnit[^1];
+        maxCost += DataManager.GetInstance().GetUnitData(unit.status.name).cost;
+        ShowCost(maxCost);
+        listUnit.RemoveAt(listUnit.Count - 1);
+        unit.Owner.Destroy();
+    }
+
+    void OnReset()
+    {
+        foreach (var unit in listUnit) unit.Owner.Destroy();
+        listUnit.Clear();
+        maxCost = PlayData.cost;
+        ShowCost(maxCost);
+    }
+}

@@ -1,0 +1,357 @@
+using System.Numerics;
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>
+/// Runs the play scene: builds the field from the play record, runs the battle's state machine from
+/// the opening zoom to the end, starts every unit's AI with a stagger, keeps the clock and the two
+/// cost meters and decides victory or defeat. Placement and results live in the other two parts.
+/// </summary>
+public sealed partial class PlayManager : Component
+{
+    public enum ePlayState { Tutorial = 0, CameraZoom = 1, Ready = 2, Play = 3, Win = 4, Lose = 5, End = 6 }
+
+    // Scene settings.
+    public string playSceneName = PlayScene.Name;
+    public string modeSelectSceneName = "4. Mode Select";
+    public float limitTime = 90f;
+    public Transform? mapTr;
+    public Transform? unitsTr;
+    public Rect? rtContent;
+    public UIAnimationHandler? animBottom;
+    public UIAnimationHandler? animTop;
+    public Toggle[] arrUnitToggle = Array.Empty<Toggle>();
+    public Label? txtTime;
+    public Label? txtCost;
+    public Slider? sliderY;
+    public Image? imgSliderY;
+    public Slider? sliderG;
+    public Image? imgSliderG;
+    public SceneObject? goTutorial;
+    public UITutorial? tutorial;
+    public Image? imgEndDim;
+    public Button? btnPlay;
+    public Button? btnUndo;
+    public Button? btnReset;
+
+    // State.
+    public ePlayState playState = ePlayState.Tutorial;
+    public bool cameraMode;
+    public Camera? mainCamera;
+    public TouchCamera? touchCamera;
+    public Grid? grid;
+    public SceneObject? goBase;
+    public int maxCost;
+    public readonly List<Unit> listUnit = new();
+    public readonly List<Unit> listEnemies = new();
+    public float startTime;
+    public bool overTime;
+    public float yMaxCost, gMaxCost, yOldCost, gOldCost;
+    Routine? yFade, gFade;
+    TweenHandle? yShake, gShake;
+
+    public const float OpeningZoomFar = 11f;
+    public const float OpeningZoomNear = 7f;
+
+    float Now => (float)World.Clock.Time;
+
+    protected override void OnCreated()
+    {
+        mainCamera = Camera.Main;
+        touchCamera = mainCamera?.GetComponent<TouchCamera>();
+        if (touchCamera != null) touchCamera.Enabled = false;
+        grid = World.Find<Grid>();
+        animBall = goBalloon?.GetComponent<AnimationPlayer>();
+    }
+
+    protected override void OnFirstActive()
+    {
+        Initialize();
+        InitUI();
+        if (tutorial != null)
+            tutorial.onComplete = () =>
+            {
+                goTutorial?.SetActive(false);
+                playState = ePlayState.CameraZoom;
+            };
+    }
+
+    /// <summary>Builds the field for the play record's mode.</summary>
+    public void Initialize()
+    {
+        if (PlayData.id == -1) return;
+        var data = GetMapData(PlayData.map_id);
+        switch (PlayData.Mode)
+        {
+            case PlayData.ePlayMode.None:
+                return;
+            case PlayData.ePlayMode.Editor:
+                btnPlay?.Owner.SetActive(false);
+                CreateGround(data);
+                CreateEnvironment(data);
+                mapTr?.TranslateLocal(new Vector3(0, 0, 100));
+                CreateBase(data.greenBaseName);
+                break;
+            default:
+                btnSave?.Owner.SetActive(false);
+                CreateGround(data);
+                CreateEnvironment(data);
+                mapTr?.TranslateLocal(new Vector3(0, 0, 100));
+                CreateBase(data.yellowBaseName);
+                CreateGrid(data);
+                CreateUnit();
+                break;
+        }
+        ShowCost(PlayData.cost);
+        maxCost = PlayData.cost;
+    }
+
+    public MapData GetMapData(int id) => DataManager.GetInstance().dicMapData[id];
+
+    public void CreateGround(MapData data) =>
+        PrefabsManager.GetInstance().dicGroundPrefabs[data.groundName].Create(Vector3.Zero, Quaternion.Identity, mapTr);
+
+    public void CreateEnvironment(MapData data)
+    {
+        var prefabs = PrefabsManager.GetInstance().dicEnvironmentPrefabs;
+        foreach (var env in data.listEnvirnment)
+            prefabs[env.name].Create(new Vector3(env.x, env.y, 0), Quaternion.Identity, mapTr);
+    }
+
+    public void CreateBase(string baseName) => goBase = PrefabsManager.GetInstance().dicBasePrefabs[baseName].Create();
+
+    public void CreateGrid(MapData data)
+    {
+        if (grid == null) return;
+        grid.gridWorldSize = new Vector2(data.grid_x, data.grid_y);
+        grid.nodeRadius = data.node_radius;
+        grid.CreateGrid();
+    }
+
+    /// <summary>Creates the opposing army of the play record.</summary>
+    public void CreateUnit()
+    {
+        if (PlayData.listUnitInfos == null || UnitsPool.instance == null) return;
+        foreach (var info in PlayData.listUnitInfos)
+        {
+            var unit = UnitsPool.instance.CreateUnit((QLEnum.eUnitName)UnitName.ParseToEnum(info.unit_name),
+                (QLEnum.eColorType)info.color, new Vector2(info.x, info.y));
+            if (unitsTr != null) unit.Owner.SetParent(unitsTr.Owner);
+            FaceCentre(unit);
+            listEnemies.Add(unit);
+        }
+    }
+
+    /// <summary>Turns a unit's model to face the middle of the field (the catapult's model is drawn mirrored).</summary>
+    static void FaceCentre(Unit unit)
+    {
+        float x = unit.Transform.Position.X;
+        bool catapult = unit.status.name == "Catapult";
+        bool turned = (!catapult && x <= 0) || (catapult && x > 0);
+        unit.ModelTr.LocalEulerAngles = new Vector3(0, turned ? 180 : 0, 0);
+    }
+
+    /// <summary>Float sum of the cost of the live units of a list.</summary>
+    public static float GetCurrentCost(List<Unit> units)
+    {
+        float sum = 0;
+        foreach (var u in units)
+            if (u.alive) sum += u.status.cost;
+        return sum;
+    }
+
+    void ShowCost(int value)
+    {
+        if (txtCost != null) txtCost.Text = value.ToString();
+    }
+
+    protected override void OnFrame()
+    {
+        switch (playState)
+        {
+            case ePlayState.Tutorial:
+                if (PlayData.Mode == PlayData.ePlayMode.Story && PlayData.id == 1 && goTutorial != null)
+                    goTutorial.SetActive(true);
+                else
+                    playState = ePlayState.CameraZoom;
+                break;
+            case ePlayState.CameraZoom:
+                OpeningZoom();
+                break;
+            case ePlayState.Ready:
+                DetectTouch();
+                break;
+            case ePlayState.Play:
+                Play();
+                break;
+            case ePlayState.Win:
+            case ePlayState.Lose:
+                ShowEnd(playState == ePlayState.Win);
+                break;
+        }
+    }
+
+    void OpeningZoom()
+    {
+        if (cameraMode || mainCamera == null) return;
+        cameraMode = true;
+        var camera = mainCamera;
+        Tween.OrthographicSize(camera, OpeningZoomFar, 0.8f).OnComplete(() =>
+            Tween.OrthographicSize(camera, OpeningZoomNear, 0.8f).OnComplete(() =>
+            {
+                playState = ePlayState.Ready;
+                if (touchCamera != null) touchCamera.Enabled = true;
+            }));
+    }
+
+    void ShowEnd(bool won)
+    {
+        if (imgEndDim == null || imgEndDim.Owner.ActiveSelf) return;
+        imgEndDim.Owner.SetActive(true);
+        imgEndDim.Color = new Color(0.11f, 0.025f, 0.025f, 0f);
+        Tween.Alpha(imgEndDim, 0.89f, 0.8f).OnComplete(() =>
+        {
+            imgEndDim.Visible = false;
+            bool story = PlayData.Mode == PlayData.ePlayMode.Story;
+            if (won) { if (story) WinStoryMode(); else WinUserMode(); }
+            else { if (story) LoseStoryMode(); else LoseUserMode(); }
+        });
+    }
+
+    /// <summary>Starts the battle: music, analytics, the base fades, the panels move away, then every unit wakes up.</summary>
+    void OnPlayButton()
+    {
+        var sound = SoundManager.Instance;
+        if (sound?.bgm != null)
+        {
+            sound.bgm.Enabled = true;
+            sound.PlayBgm("Castle in the sky", true, 0.3f);
+        }
+        foreach (var unit in listUnit) AnalyticsManager.GetInstance().UseUnit(unit.status.name);
+        if (goBase != null)
+            foreach (var sprite in goBase.GetComponentsInChildren<SpriteRenderer>())
+                Tween.Color(sprite, new Color(0, 0, 0, 0), 1f);
+        PlayPanel(animBottom, "move", () => PlayPanel(animTop, "move", BeginBattle));
+    }
+
+    static void PlayPanel(UIAnimationHandler? panel, string state, Action then)
+    {
+        if (panel == null) then();
+        else panel.Play(state, then);
+    }
+
+    void BeginBattle()
+    {
+        foreach (var unit in listUnit)
+        {
+            yMaxCost += unit.status.cost;
+            StartRoutine(StartAI(unit));
+        }
+        foreach (var unit in listEnemies)
+        {
+            gMaxCost += unit.status.cost;
+            StartRoutine(StartAI(unit));
+        }
+        yOldCost = yMaxCost;
+        gOldCost = gMaxCost;
+        playState = ePlayState.Play;
+        startTime = Now;
+    }
+
+    /// <summary>One frame of the running battle: clock, meters and the end rule.</summary>
+    public void Play()
+    {
+        float elapsed = Now - startTime;
+        if (!overTime && elapsed > limitTime)
+        {
+            overTime = true;
+            if (txtTime != null) Tween.Color(txtTime, new Color(1, 0, 0, 1), 30f);
+        }
+        if (txtTime != null) txtTime.Text = elapsed.ToString("0.00");
+        float yellow = GetCurrentCost(listUnit);
+        float green = GetCurrentCost(listEnemies);
+        if (yellow != yOldCost)
+        {
+            Meter(imgSliderY, ref yShake, sliderY, ref yFade, yMaxCost > 0 ? yellow / yMaxCost : 0);
+            yOldCost = yellow;
+        }
+        if (green != gOldCost)
+        {
+            Meter(imgSliderG, ref gShake, sliderG, ref gFade, gMaxCost > 0 ? green / gMaxCost : 0);
+            gOldCost = green;
+        }
+        if (green <= 0) playState = ePlayState.Win;
+        else if (yellow <= 0) playState = ePlayState.Lose;
+    }
+
+    /// <summary>Shakes a meter's image once and lowers the meter towards its new fraction.</summary>
+    void Meter(Image? image, ref TweenHandle? shake, Slider? slider, ref Routine? fade, float value)
+    {
+        if (image != null)
+        {
+            shake?.Cancel();
+            var handle = Tween.ShakeScale(image.Transform, 0.25f, 0.14f, 10, 90f, true);
+            var tr = image.Transform;
+            handle.OnComplete(() => RescaleAfterShake(tr, image));
+            shake = handle;
+        }
+        fade?.Stop();
+        fade = slider == null ? null : StartRoutine(FadeSlider(slider, value));
+    }
+
+    void RescaleAfterShake(Transform tr, Image image)
+    {
+        var back = Tween.Scale(tr, Vector3.One, 0.1f);
+        if (image == imgSliderY) yShake = back; else gShake = back;
+    }
+
+    /// <summary>Lowers a meter at 0.3 of its scale per second until it is within 0.01 of the target.</summary>
+    public IEnumerator<Wait> FadeSlider(Slider slider, float value)
+    {
+        while (slider.Value - value > 0.01f)
+        {
+            slider.Value -= 0.3f * World.Clock.DeltaTime;
+            yield return Wait.Frame;
+        }
+    }
+
+    /// <summary>Wakes a unit 0.3 to 0.8 seconds after the battle starts.</summary>
+    public IEnumerator<Wait> StartAI(Unit unit)
+    {
+        yield return Wait.Seconds(0.3f);
+        yield return Wait.Seconds(World.Random.Range(0f, 0.5f));
+        unit.onAi = true;
+    }
+
+    public IEnumerator<Wait> WaitForTime(float t, Action onComplete)
+    {
+        yield return Wait.Seconds(t);
+        onComplete();
+    }
+
+    /// <summary>Wires the buttons and the kind toggles, and brings the bottom panel in.</summary>
+    public void InitUI()
+    {
+        btnUndo?.OnClick.Add(OnUndo);
+        btnReset?.OnClick.Add(OnReset);
+        btnPause?.OnClick.Add(() => goPause?.SetActive(true));
+        btnPlay?.OnClick.Add(OnPlayButton);
+        btnLike?.OnClick.Add(DoFavoriteStage);
+        btnRestart?.OnClick.Add(OnRestart);
+        btnBackStage?.OnClick.Add(OnBack);
+        btnNextStage?.OnClick.Add(OnNextStage);
+        btnSave?.OnClick.Add(OnSave);
+        btnSaveOK?.OnClick.Add(DoSave);
+        var data = DataManager.GetInstance();
+        foreach (var toggle in arrUnitToggle)
+        {
+            var label = toggle.Owner.GetComponentInChildren<Label>();
+            if (label != null && data.HasUnitData(toggle.Owner.Name)) label.Text = data.GetUnitData(toggle.Owner.Name).cost.ToString();
+            var name = toggle.Owner.Name;
+            toggle.OnValueChanged.Add(on => { if (on) selectedUnitName = name; });
+        }
+        if (rtContent != null) rtContent.AnchoredPosition = Vector2.Zero;
+        animBottom?.Play("start", null);
+    }
+}

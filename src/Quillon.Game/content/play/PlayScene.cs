@@ -1,0 +1,65 @@
+using System.Numerics;
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>
+/// "5. Play": the battlefield (camera, grid, pools, map and unit containers) and the HUD, wired into
+/// the battle driver. The driver is added last so that it finds everything when it is created.
+/// </summary>
+public static class PlayScene
+{
+    public const string Name = "5. Play";
+    /// <summary>Seconds within which a story win earns its time star.</summary>
+    public const float LimitTime = 90f;
+    public const string ModeSelectName = "4. Mode Select";
+
+    public static void Register() => Scenes.Register(Name, Build);
+
+    static void Build(Scene scene)
+    {
+        BuildCamera();
+        BuildPathfinding();
+        SceneObject.Create("UnitsPool").AddComponent<UnitsPool>();
+        SceneObject.Create("ProjectilesPool").AddComponent<ProjectilesPool>();
+        SceneObject.Create("EffectsPool").AddComponent<EffectsPool>();
+        var map = SceneObject.Create("Map");
+        var units = SceneObject.Create("Units");
+
+        var driverObject = SceneObject.Create("PlayManager");
+        driverObject.SetActive(false);
+        var driver = driverObject.AddComponent<PlayManager>();
+        driver.limitTime = LimitTime;
+        driver.mapTr = map.Transform;
+        driver.unitsTr = units.Transform;
+        driver.playSceneName = Name;
+        // Until the menus exist, leaving a battle replays the stage.
+        driver.modeSelectSceneName = Scenes.IsRegistered(ModeSelectName) ? ModeSelectName : Name;
+        PlayHud.Build(driver);
+        driverObject.SetActive(true);
+    }
+
+    /// <summary>The walkability grid, the search and its request queue share one object at the origin.</summary>
+    static void BuildPathfinding()
+    {
+        TerrainLayers.Register();
+        var obj = SceneObject.Create("A*");
+        var grid = obj.AddComponent<Grid>();
+        grid.unwalkableMask = TerrainLayers.UnwalkableMask;
+        grid.walkableRegions = TerrainLayers.Regions.Select(r => Grid.TerrainType.ForLayer(r.Name, r.Penalty)).ToArray();
+        grid.blurSize = 2;
+        grid.obstacleProximityPenalty = 10;
+        obj.AddComponent<Pathfinding>();
+        obj.AddComponent<PathRequestManager>();
+    }
+
+    static void BuildCamera()
+    {
+        var obj = SceneObject.Create("Main Camera");
+        obj.Transform.LocalPosition = new Vector3(-3f, -1.5f, -10f);
+        var camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = 15f;
+        camera.Background = Color.Hex("#5b8a48");
+        obj.AddComponent<TouchCamera>();
+    }
+}

@@ -28,6 +28,7 @@ public sealed class Title : Component
     public Label? txtTouchToStart;
 
     bool lifting;
+    bool leaving;
 
     protected override void OnCreated()
     {
@@ -51,7 +52,7 @@ public sealed class Title : Component
         }
         app.LoadScene(loadingSceneName, LoadMode.Additive, () => loadComplete = true);
         yield return Wait.Seconds(0.5f);
-        if (dimSprite != null)
+        if (dimSprite != null && !leaving) // a touch already darkens the screen: lifting the dim now would undo it
         {
             lifting = true;
             app.FadeOut(dimSprite, 1f, () => lifting = false);
@@ -72,6 +73,7 @@ public sealed class Title : Component
         if (btnStart != null) btnStart.Interactable = false;
         var app = App.Instance;
         if (app == null || dimSprite == null) return;
+        leaving = true;
         StartRoutine(Leave(app, dimSprite));
     }
 

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>
+/// Fights a story stage's Green army against a Yellow army on the headless host, as fast as the machine
+/// allows: the stage's map with its scenery and walkability grid, the three pools, both armies woken
+/// with the battle's stagger, and the battle's end rule (a side whose live units cost nothing has lost).
+/// The same seed gives the same battle.
+/// </summary>
+public static class BattleSimulator
+{
+    /// <summary>Game seconds after which an undecided battle ends with no winner.</summary>
+    public const float DefaultTimeLimit = 600f;
+
+    /// <summary>Registers the templates a battle needs (units, projectiles, models, effects, world) and opens the catalogues.</summary>
+    public static void EnsureContent()
+    {
+        UnitTemplates.RegisterAll();
+        ProjectileTemplates.RegisterAll();
+        ModelTemplates.RegisterAll();
+        EffectTemplates.RegisterAll();
+        WorldContent.RegisterAll();
+        DataManager.GetInstance();
+        PrefabsManager.GetInstance();
+    }
+
+    /// <summary>
+    /// Simulates story stage <paramref name="stage"/>. <paramref name="yellowArmy"/> is the player's army;
+    /// when it is null the Green army mirrored across x = 0 fights in its place.
+    /// </summary>
+    public static BattleSimulatorResult Run(int stage, List<unit_info>? yellowArmy = null, int seed = 0, float timeLimit = DefaultTimeLimit)
+    {
+        EnsureContent();
+        var data = DataManager.GetInstance();
+        if (!data.dicStoryStageData.TryGetValue(stage, out var stageData))
+            throw new ArgumentException($"there is no story stage {stage}", nameof(stage));
+        var map = data.dicMapData[stageData.map_id];
+        yellowArmy ??= Mirror(stageData.listUnitInfos);
+
+        using var host = new HeadlessHost(seed);
+        BuildField(map);
+        var pool = SceneObject.Create("UnitsPool").AddComponent<UnitsPool>();
+        SceneObject.Create("ProjectilesPool").AddComponent<ProjectilesPool>();
+        SceneObject.Create("EffectsPool").AddComponent<EffectsPool>();
+        var yellow = Spawn(pool, yellowArmy, QLEnum.eColorType.Yellow);
+        var green = Spawn(pool, stageData.listUnitInfos, QLEnum.eColorType.Green);
+        var waker = SceneObject.Create("Waker").AddComponent<BattleSimulatorWaker>();
+        waker.Wake(yellow);
+        waker.Wake(green);
+
+        var world = host.World;
+        long startFrame = world.Clock.FrameCount;
+        double startTime = world.Clock.Time;
+        string winner = "None";
+        int maxFrames = (int)(timeLimit / HeadlessHost.FrameTime);
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            host.Step();
+            if (LiveCost(green) <= 0) { winner = "Yellow"; break; }
+            if (LiveCost(yellow) <= 0) { winner = "Green"; break; }
+        }
+        return new BattleSimulatorResult
+        {
+            stage = stage,
+            winner = winner,
+            seconds = (float)(world.Clock.Time - startTime),
+            yellowAlive = yellow.Count(u => u.alive),
+            greenAlive = green.Count(u => u.alive),
+            frames = world.Clock.FrameCount - startFrame,
+        };
+    }
+
+    /// <summary>Reads an army file: a JSON list of unit_info.</summary>
+    public static List<unit_info> ReadArmy(string path)
+    {
+        var army = Json.FromJson<List<unit_info>>(File.ReadAllText(path))
+            ?? throw new InvalidDataException($"{path}: no army in the file");
+        foreach (var info in army)
+            UnitName.ParseToEnum(info.unit_name); // a bad kind fails here, before any battle starts
+        return army;
+    }
+
+    /// <summary>The cost of a side's living units, as the battle's end rule sums it.</summary>
+    static float LiveCost(List<Unit> units)
+    {
+        float sum = 0;
+        foreach (var u in units)
+            if (u.alive) sum += u.status.cost;
+        return sum;
+    }
+
+    static List<unit_info> Mirror(List<unit_info> army) =>
+        army.Select(u => new unit_info(u) { x = -u.x, color = (int)QLEnum.eColorType.Yellow }).ToList();
+
+    static void BuildField(MapData map)
+    {
+        var prefabs = PrefabsManager.GetInstance();
+        var mapTr = SceneObject.Create("Map").Transform;
+        if (prefabs.dicGroundPrefabs.TryGetValue(map.groundName, out var ground)) ground.Create(mapTr);
+        foreach (var env in map.listEnvirnment)
+            prefabs.dicEnvironmentPrefabs[env.name].Create(new Vector3(env.x, env.y, 0), Quaternion.Identity, mapTr);
+        var owner = SceneObject.Create("Pathfinding");
+        var grid = owner.AddComponent<Grid>();
+        owner.AddComponent<Pathfinding>();
+        owner.AddComponent<PathRequestManager>();
+        grid.gridWorldSize = new Vector2(map.grid_x, map.grid_y);
+        grid.nodeRadius = map.node_radius;
+        Physics.SyncTransforms();
+        grid.CreateGrid();
+    }
+
+    static List<Unit> Spawn(UnitsPool pool, List<unit_info> army, QLEnum.eColorType side)
+    {
+        var units = new List<Unit>(army.Count);
+        foreach (var info in army)
+        {
+            var unit = pool.CreateUnit((QLEnum.eUnitName)UnitName.ParseToEnum(info.unit_name), side, new Vector2(info.x, info.y));
+            float x = unit.Transform.Position.X;
+            bool catapult = unit.status.name == "Catapult";
+            bool turned = (!catapult && x <= 0) || (catapult && x > 0);
+            unit.ModelTr.LocalEulerAngles = new Vector3(0, turned ? 180 : 0, 0);
+            units.Add(unit);
+        }
+        return units;
+    }
+}

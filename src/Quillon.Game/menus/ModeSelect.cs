@@ -182,6 +182,7 @@ public sealed partial class ModeSelect : Component
     void StoryPlay()
     {
         SoundManager.Instance?.PlayBgm(BattleMusic, true, 0.2f);
+        AnalyticsManager.instance?.OnClickButton();
         if (PlayData.id == -1) return;
         Open(playScneName);
     }

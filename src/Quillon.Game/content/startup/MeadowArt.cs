@@ -24,10 +24,11 @@ internal static class MeadowArt
     }
 
     /// <summary>The scenery; <paramref name="horizon"/> is the y of the grass line.</summary>
-    public static void Landscape(float horizon = -0.6f)
+    public static void Landscape(float horizon = -0.6f, Vector2? sunAt = null)
     {
-        var sun = Sprite("sun", ShapeKind.Circle, new Vector2(-6.6f, 3.4f), new Vector2(2.6f, 2.6f), Color.Hex("#fff3b0").WithAlpha(0.55f), -40);
-        Sprite("sunCore", ShapeKind.Circle, new Vector2(-6.6f, 3.4f), new Vector2(1.7f, 1.7f), Color.Hex("#ffe066"), -39);
+        var sunCentre = sunAt ?? new Vector2(-6.6f, 3.4f);
+        var sun = Sprite("sun", ShapeKind.Circle, sunCentre, new Vector2(2.6f, 2.6f), Color.Hex("#fff3b0").WithAlpha(0.55f), -40);
+        Sprite("sunCore", ShapeKind.Circle, sunCentre, new Vector2(1.7f, 1.7f), Color.Hex("#ffe066"), -39);
         sun.Owner.AddComponent<Pulse>().amount = 0.05f;
 
         float[] cloudX = { -3.5f, 2.5f, 6.8f, -8.5f };

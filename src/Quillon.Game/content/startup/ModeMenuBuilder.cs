@@ -68,7 +68,7 @@ internal static class ModeMenuBuilder
     static void Lock(Rect menu, ModeSelect select)
     {
         var cover = Rect.Create("userModeLock", menu, new Vector2(185, -30), new Vector2(CardSize.X * 2 + 40 + 24, CardSize.Y + 24));
-        var image = Image.Add(cover.Owner, UiStyle.Ink.WithAlpha(0.72f), ImageShape.RoundedRectangle, 34f);
+        var image = Image.Add(cover.Owner, UiStyle.Ink.WithAlpha(0.86f), ImageShape.RoundedRectangle, 34f);
         image.RaycastTarget = true;
         cover.Owner.AddComponent<Button>();
 

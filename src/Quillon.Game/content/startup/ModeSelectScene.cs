@@ -61,5 +61,23 @@ public static class ModeSelectScene
         var total = UiKit.Text("txtTotalStarts", chip.Transform, new Vector2(24, 0), new Vector2(110, 56), "0", 36, UiStyle.Ink);
         total.OutlineWidth = 0f;
         select.txtTotalStarts = total;
+
+        var gear = UiKit.Button("btnOption", root.Transform, new Vector2(-52, -58), new Vector2(72, 72), "", UiStyle.Sky);
+        var gearRect = gear.GetComponent<Rect>()!;
+        gearRect.AnchorMin = gearRect.AnchorMax = new Vector2(1, 1);
+        gear.GetComponent<Image>()!.CornerRadius = 36f;
+        StartupKit.Icon("gear", gear.Transform, Vector2.Zero, 54, IconPainter.Gear());
+        select.btnOption = gear;
+
+        // The options on the menu: no battle to restart, and leaving goes back to the title.
+        var popup = PausePopupBuilder.Build(root, backSceneName: TitleScene.Name);
+        popup.btnRestart?.Owner.SetActive(false);
+        var leave = popup.btnBack?.GetComponent<Rect>();
+        if (leave != null)
+        {
+            leave.AnchoredPosition = new Vector2(0, 44);
+            leave.Size = new Vector2(440, 68);
+        }
+        select.option = popup.Owner;
     }
 }

@@ -43,7 +43,7 @@ internal static class StoryPanelBuilder
         layout.Columns = 5;
         layout.CellSize = new Vector2(StageItemTemplate.TileSize, StageItemTemplate.TileSize);
         layout.Spacing = new Vector2(14, 10);
-        layout.Padding = new Padding(10, 10, 6, 14);
+        layout.Padding = new Padding(16, 16, 6, 14);
         layout.FitContent = true;
         scroll.Content = content;
 

@@ -20,7 +20,7 @@ public static class TitleScene
     static void Build(Scene scene)
     {
         MeadowArt.Camera();
-        MeadowArt.Landscape(horizon: -0.9f);
+        MeadowArt.Landscape(horizon: -0.9f, sunAt: new Vector2(0, 0.6f));
         Armies();
 
         var canvas = Canvas.Create("Canvas");
@@ -111,8 +111,8 @@ public static class TitleScene
             star.Rect.Pivot = new Vector2(0.5f);
             star.Owner.AddComponent<Pulse>().amount = 0.18f;
         }
-        var version = UiKit.Text("version", decor.Transform, new Vector2(-20, 16), new Vector2(200, 30), "버전 1.0", 20, UiStyle.Ink.WithAlpha(0.6f), TextAlign.Right);
-        version.Rect.Anchor(new Vector2(1, 0));
+        var version = UiKit.Text("version", decor.Transform, new Vector2(-20, -14), new Vector2(200, 30), "버전 1.0", 20, UiStyle.Ink.WithAlpha(0.6f), TextAlign.Right);
+        version.Rect.Anchor(new Vector2(1, 1));
         decor.Owner.SetActive(false);
         return decor;
     }

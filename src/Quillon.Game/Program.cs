@@ -7,8 +7,8 @@ namespace Quillon;
 /// <summary>Starts the game: reads the settings and the command line, builds the content and opens the window.</summary>
 public static class Program
 {
-    /// <summary>Where a plain start begins: the story battle the player has reached.</summary>
-    public const string FirstScene = PlayScene.Name;
+    /// <summary>Where a plain start begins: the logo, then the title and the menus.</summary>
+    public const string FirstScene = LogoScene.Name;
 
     public static int Main(string[] args)
     {
@@ -23,13 +23,18 @@ public static class Program
         var player = new Option<string?>("--player") { Description = "Player name for sign-in (setting playerName)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source" };
         var stage = new Option<int?>("--stage") { Description = "Story stage to play when starting in the play scene" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Place an army and start the battle by itself (showcases)" };
+        var simulate = new Option<int?>("--simulate") { Description = "Fight story stage N headless as fast as possible and print the result as one JSON line" };
+        var army = new Option<string?>("--army") { Description = "With --simulate: a JSON list of unit_info for the Yellow side" };
 
         var root = new RootCommand("Quillon — a battle of bean soldiers")
         {
-            scene, screenshot, frames, server, width, height, fullScreen, font, player, seed, stage,
+            scene, screenshot, frames, server, width, height, fullScreen, font, player, seed, stage, autoplay, simulate, army,
         };
         root.SetAction(parsed =>
         {
+            if (parsed.GetValue(simulate) is { } battle)
+                return Simulate(battle, parsed.GetValue(army), parsed.GetValue(seed) ?? 0);
             var settings = GameSettings.Load();
             settings.startScene = parsed.GetValue(scene) ?? settings.startScene;
             settings.serverPath = parsed.GetValue(server) ?? settings.serverPath;
@@ -48,12 +53,29 @@ public static class Program
                 Frames = Math.Max(1, parsed.GetValue(frames)),
                 ScreenshotFolder = Storage.PersistentDirectory + "screenshots",
             };
-            return RunWindowed(settings, options, parsed.GetValue(seed) ?? Environment.TickCount, parsed.GetValue(stage));
+            return RunWindowed(settings, options, parsed.GetValue(seed) ?? Environment.TickCount, parsed.GetValue(stage), parsed.GetValue(autoplay));
         });
         return root.Parse(args).Invoke();
     }
 
-    static int RunWindowed(GameSettings settings, HostOptions options, int seed, int? stage)
+    /// <summary>One story battle on the headless host; the result goes to standard output as a JSON line.</summary>
+    static int Simulate(int stage, string? armyFile, int seed)
+    {
+        Log.ToConsole = false;
+        try
+        {
+            var yellow = armyFile == null ? null : BattleSimulator.ReadArmy(armyFile);
+            Console.WriteLine(BattleSimulator.Run(stage, yellow, seed).ToJsonLine());
+            return 0;
+        }
+        catch (Exception e) when (e is GameDataException or IOException or ArgumentException or KeyNotFoundException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine($"simulation failed: {e.Message}");
+            return 1;
+        }
+    }
+
+    static int RunWindowed(GameSettings settings, HostOptions options, int seed, int? stage, bool autoplay)
     {
         Log.OpenFile(Storage.PersistentDirectory + "quillon.log");
         _ = OnlineServices.StartAsync(settings);
@@ -81,6 +103,7 @@ public static class Program
             Console.Error.WriteLine($"the game's data is broken: {e.Message}");
             return 1;
         }
+        if (autoplay) PlayScene.AutoPlay = true;
         return new RaylibHost(options).Run(world);
     }
 }

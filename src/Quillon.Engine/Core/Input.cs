@@ -30,6 +30,7 @@ public sealed class Input
     float pinchSpread;
     int pinchIdle = int.MaxValue;
     List<Vector2>? simulated;
+    Vector2? simulatedPointer;
 
     public int TouchCount => touches.Count;
     public Vector2 GetTouch(int index) => touches[index];
@@ -69,12 +70,13 @@ public sealed class Input
     {
         simulated = points == null ? null : new List<Vector2>(points);
         // The pointer stays where the last finger was, as a mouse pointer would.
-        if (points is { Length: > 0 }) nextPointer = points[0];
+        if (points is { Length: > 0 }) simulatedPointer = points[0];
     }
 
     /// <summary>Tests: a click with the left button at a point, pressed in the next frame.</summary>
     public void SimulatePress(Vector2 position)
     {
+        simulated = null;
         nextPointer = position;
         nextHeld[0] = true;
     }
@@ -102,8 +104,10 @@ public sealed class Input
         if (simulated != null)
         {
             touches.AddRange(simulated);
+            PointerPosition = simulatedPointer ?? PointerPosition;
             return;
         }
+        simulatedPointer = null;
         if (hasRealTouches) { touches.AddRange(realTouches); PointerPosition = touches[0]; return; }
         EmulateTouches();
     }

@@ -24,6 +24,7 @@ public static class GameContent
         DemoScene.Register();
         ModelPreviewScene.Register();
         GalleryScene.Register();
+        StartupContent.RegisterAll();
         WidgetsPreviewScene.Register();
         ShellPreviewScene.Register();
     }

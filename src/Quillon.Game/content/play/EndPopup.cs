@@ -20,7 +20,7 @@ internal static class EndPopup
 
         Ribbon(panel, "titleWin", "승리!", S.Yellow);
         Ribbon(panel, "titleLose", "패배...", S.Grey);
-        var stars = Rect.Create("stars", panel, new Vector2(0, 120), new Vector2(420, 120));
+        var stars = Rect.Create("stars", panel, new Vector2(0, 105), new Vector2(420, 120));
         for (int i = 0; i < 3; i++)
         {
             Star(stars, "slot" + i, new Vector2(-130 + i * 130, i == 1 ? 14 : 0), S.Grey.WithAlpha(0.8f));
@@ -28,7 +28,7 @@ internal static class EndPopup
         }
         Trophy(panel);
         BrokenFlag(panel);
-        var score = K.Text("score", panel.Transform, new Vector2(0, 20), new Vector2(300, 60), "+0", 46, S.Red);
+        var score = K.Text("score", panel.Transform, new Vector2(0, -5), new Vector2(300, 60), "+0", 46, S.Red);
         score.OutlineWidth = 2f;
         score.OutlineColor = S.Ink;
         score.Owner.SetActive(false);
@@ -87,7 +87,7 @@ internal static class EndPopup
 
     static Label Ribbon(Rect panel, string name, string text, Color colour)
     {
-        var ribbon = K.Panel(name, panel.Transform, new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(300, 76), colour);
+        var ribbon = K.Panel(name, panel.Transform, new Vector2(0.5f, 1), new Vector2(0, 38), new Vector2(300, 76), colour);
         ribbon.GetComponent<Image>()!.Gloss = true;
         var label = Label.Add(Rect.Create("text", ribbon, Vector2.Zero, Vector2.Zero).Stretch().Owner, text, 44, S.White);
         label.OutlineWidth = 3f;
@@ -112,7 +112,7 @@ internal static class EndPopup
 
     static Rect Trophy(Rect panel)
     {
-        var rect = Rect.Create("trophy", panel, new Vector2(0, 120), new Vector2(160, 150));
+        var rect = Rect.Create("trophy", panel, new Vector2(0, 100), new Vector2(160, 150));
         var cup = Rect.Create("cup", rect, new Vector2(0, 20), new Vector2(110, 90));
         var cupImage = Image.Add(cup.Owner, S.Yellow, ImageShape.RoundedRectangle, 40f);
         cupImage.OutlineWidth = S.Outline;
@@ -129,7 +129,7 @@ internal static class EndPopup
 
     static Rect BrokenFlag(Rect panel)
     {
-        var rect = Rect.Create("defeat", panel, new Vector2(0, 120), new Vector2(160, 150));
+        var rect = Rect.Create("defeat", panel, new Vector2(0, 100), new Vector2(160, 150));
         var pole = Rect.Create("pole", rect, new Vector2(-40, 0), new Vector2(14, 140));
         Image.Add(pole.Owner, Color.Hex("#8a5a34"), ImageShape.RoundedRectangle, 6f).OutlineWidth = 2f;
         var cloth = Rect.Create("cloth", rect, new Vector2(10, 30), new Vector2(90, 60));

@@ -42,10 +42,10 @@ internal static class PlayHud
 
     static void ArmyPanel(PlayManager driver, Rect content)
     {
-        var panel = K.Panel("army panel", content.Transform, new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(1250, 150), S.Cream);
-        driver.animBottom = PanelAnimations.AddSlide(panel.Owner, new Vector2(0, 84), new Vector2(0, -110));
+        var panel = K.Panel("army panel", content.Transform, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(1250, 150), S.Cream);
+        driver.animBottom = PanelAnimations.AddSlide(panel.Owner, new Vector2(0, 8), new Vector2(0, -170));
 
-        var budget = K.Panel("budget", panel.Transform, new Vector2(0, 0.5f), new Vector2(82, 0), new Vector2(136, 118), S.Paper);
+        var budget = K.Panel("budget", panel.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(136, 118), S.Paper);
         K.Text("caption", budget.Transform, new Vector2(0, 36), new Vector2(130, 30), "예산", 22);
         var coin = Rect.Create("coin", budget, new Vector2(-36, -14), new Vector2(34, 34));
         var coinImage = Image.Add(coin.Owner, S.Yellow, ImageShape.Circle);
@@ -106,10 +106,10 @@ internal static class PlayHud
 
     static void BattleBar(PlayManager driver, Rect content)
     {
-        var bar = K.Panel("battle bar", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(900, 76), S.Cream);
+        var bar = K.Panel("battle bar", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(900, 76), S.Cream);
         // The bar waits above the screen and slides in when the battle starts ("move").
-        driver.animTop = PanelAnimations.AddSlide(bar.Owner, shownPosition: new Vector2(0, 90), hiddenPosition: new Vector2(0, -50));
-        bar.AnchoredPosition = new Vector2(0, 90);
+        driver.animTop = PanelAnimations.AddSlide(bar.Owner, shownPosition: new Vector2(0, 100), hiddenPosition: new Vector2(0, -10));
+        bar.AnchoredPosition = new Vector2(0, 100);
         (driver.sliderY, driver.imgSliderY) = CostMeter(bar, "yellow meter", new Vector2(-255, 0), S.Yellow, "노랑");
         (driver.sliderG, driver.imgSliderG) = CostMeter(bar, "green meter", new Vector2(255, 0), S.Green, "초록");
         var clock = K.Panel("clock", bar.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(150, 58), S.White);

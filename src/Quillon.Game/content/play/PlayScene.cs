@@ -14,6 +14,9 @@ public static class PlayScene
     public const float LimitTime = 90f;
     public const string ModeSelectName = "4. Mode Select";
 
+    /// <summary>When set, every play scene places an army and starts the battle by itself.</summary>
+    public static bool AutoPlay { get; set; }
+
     public static void Register() => Scenes.Register(Name, Build);
 
     static void Build(Scene scene)
@@ -36,6 +39,7 @@ public static class PlayScene
         // Until the menus exist, leaving a battle replays the stage.
         driver.modeSelectSceneName = Scenes.IsRegistered(ModeSelectName) ? ModeSelectName : Name;
         PlayHud.Build(driver);
+        if (AutoPlay) driverObject.AddComponent<AutoPlayer>().driver = driver;
         driverObject.SetActive(true);
     }
 

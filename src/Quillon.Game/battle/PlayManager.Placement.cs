@@ -52,7 +52,7 @@ public sealed partial class PlayManager
         maxCost -= cost;
         ShowCost(maxCost);
         var unit = UnitsPool.instance.CreateUnit((QLEnum.eUnitName)UnitName.ParseToEnum(selectedUnitName), QLEnum.eColorType.Yellow, hit.Point);
-        FaceCentre(unit);
+        BattleField.FaceCentre(unit);
         listUnit.Add(unit);
         var voice = tag == "YellowBase"
             ? $"y_idle{World.Random.Range(0, 10)}"

@@ -109,57 +109,27 @@ public sealed partial class PlayManager : Component
 
     public MapData GetMapData(int id) => DataManager.GetInstance().dicMapData[id];
 
-    public void CreateGround(MapData data) =>
-        PrefabsManager.GetInstance().dicGroundPrefabs[data.groundName].Create(Vector3.Zero, Quaternion.Identity, mapTr);
+    public void CreateGround(MapData data) => BattleField.CreateGround(data, mapTr);
 
-    public void CreateEnvironment(MapData data)
-    {
-        var prefabs = PrefabsManager.GetInstance().dicEnvironmentPrefabs;
-        foreach (var env in data.listEnvirnment)
-            prefabs[env.name].Create(new Vector3(env.x, env.y, 0), Quaternion.Identity, mapTr);
-    }
+    public void CreateEnvironment(MapData data) => BattleField.CreateEnvironment(data, mapTr);
 
     public void CreateBase(string baseName) => goBase = PrefabsManager.GetInstance().dicBasePrefabs[baseName].Create();
 
     public void CreateGrid(MapData data)
     {
-        if (grid == null) return;
-        grid.gridWorldSize = new Vector2(data.grid_x, data.grid_y);
-        grid.nodeRadius = data.node_radius;
-        grid.CreateGrid();
+        if (grid != null) BattleField.BuildGrid(grid, data);
     }
 
-    /// <summary>Creates the opposing army of the play record.</summary>
+    /// <summary>Creates the opposing army of the play record, each unit on the side its entry names.</summary>
     public void CreateUnit()
     {
         if (PlayData.listUnitInfos == null || UnitsPool.instance == null) return;
         foreach (var info in PlayData.listUnitInfos)
-        {
-            var unit = UnitsPool.instance.CreateUnit((QLEnum.eUnitName)UnitName.ParseToEnum(info.unit_name),
-                (QLEnum.eColorType)info.color, new Vector2(info.x, info.y));
-            if (unitsTr != null) unit.Owner.SetParent(unitsTr.Owner);
-            FaceCentre(unit);
-            listEnemies.Add(unit);
-        }
-    }
-
-    /// <summary>Turns a unit's model to face the middle of the field (the catapult's model is drawn mirrored).</summary>
-    static void FaceCentre(Unit unit)
-    {
-        float x = unit.Transform.Position.X;
-        bool catapult = unit.status.name == "Catapult";
-        bool turned = (!catapult && x <= 0) || (catapult && x > 0);
-        unit.ModelTr.LocalEulerAngles = new Vector3(0, turned ? 180 : 0, 0);
+            listEnemies.AddRange(BattleField.CreateArmy(UnitsPool.instance, new[] { info }, (QLEnum.eColorType)info.color, unitsTr));
     }
 
     /// <summary>Float sum of the cost of the live units of a list.</summary>
-    public static float GetCurrentCost(List<Unit> units)
-    {
-        float sum = 0;
-        foreach (var u in units)
-            if (u.alive) sum += u.status.cost;
-        return sum;
-    }
+    public static float GetCurrentCost(List<Unit> units) => BattleField.LiveCost(units);
 
     void ShowCost(int value)
     {

@@ -16,11 +16,11 @@ internal static class EndPopup
     {
         var shade = Rect.Create("end popup", root, Vector2.Zero, Vector2.Zero).Stretch();
         Image.Add(shade.Owner, new Color(0.08f, 0.05f, 0.04f, 0.55f), ImageShape.Rectangle);
-        var panel = K.Panel("panel", shade.Transform, new Vector2(0.5f), new Vector2(0, 10), new Vector2(560, 470), S.Cream);
+        var panel = K.Panel("panel", shade.Transform, new Vector2(0.5f), new Vector2(0, 10), new Vector2(560, 430), S.Cream);
 
         Ribbon(panel, "titleWin", "승리!", S.Yellow);
         Ribbon(panel, "titleLose", "패배...", S.Grey);
-        var stars = Rect.Create("stars", panel, new Vector2(0, 105), new Vector2(420, 120));
+        var stars = Rect.Create("stars", panel, new Vector2(0, 90), new Vector2(420, 120));
         for (int i = 0; i < 3; i++)
         {
             Star(stars, "slot" + i, new Vector2(-130 + i * 130, i == 1 ? 14 : 0), S.Grey.WithAlpha(0.8f));
@@ -28,16 +28,16 @@ internal static class EndPopup
         }
         Trophy(panel);
         BrokenFlag(panel);
-        var score = K.Text("score", panel.Transform, new Vector2(0, -5), new Vector2(300, 60), "+0", 46, S.Red);
+        var score = K.Text("score", panel.Transform, new Vector2(0, -10), new Vector2(300, 60), "+0", 46, S.Red);
         score.OutlineWidth = 2f;
         score.OutlineColor = S.Ink;
         score.Owner.SetActive(false);
         driver.txtScore = score;
 
-        driver.btnNextStage = Hidden(K.Button("next", panel.Transform, new Vector2(0, -90), new Vector2(300, 66), "다음 스테이지", S.Green));
-        driver.btnRestart = Hidden(K.Button("restart", panel.Transform, new Vector2(-120, -180), new Vector2(210, 62), "다시 하기", S.Yellow));
-        driver.btnBackStage = Hidden(K.Button("back", panel.Transform, new Vector2(120, -180), new Vector2(210, 62), "나가기", S.Sky));
-        driver.btnLike = Hidden(K.Button("UIBtn_Like", panel.Transform, new Vector2(0, -90), new Vector2(300, 66), "좋아요", S.Red));
+        driver.btnNextStage = Hidden(K.Button("next", panel.Transform, new Vector2(0, -80), new Vector2(300, 66), "다음 스테이지", S.Green));
+        driver.btnRestart = Hidden(K.Button("restart", panel.Transform, new Vector2(-120, -160), new Vector2(210, 62), "다시 하기", S.Yellow));
+        driver.btnBackStage = Hidden(K.Button("back", panel.Transform, new Vector2(120, -160), new Vector2(210, 62), "나가기", S.Sky));
+        driver.btnLike = Hidden(K.Button("UIBtn_Like", panel.Transform, new Vector2(0, -80), new Vector2(300, 66), "좋아요", S.Red));
         var likeRect = driver.btnLike.Owner.GetComponent<Rect>()!;
         driver.goHeart = Heart(likeRect, "heart", S.White).Owner;
         driver.goLike = Heart(likeRect, "liked", S.Red).Owner;
@@ -112,7 +112,7 @@ internal static class EndPopup
 
     static Rect Trophy(Rect panel)
     {
-        var rect = Rect.Create("trophy", panel, new Vector2(0, 100), new Vector2(160, 150));
+        var rect = Rect.Create("trophy", panel, new Vector2(0, 85), new Vector2(160, 150));
         var cup = Rect.Create("cup", rect, new Vector2(0, 20), new Vector2(110, 90));
         var cupImage = Image.Add(cup.Owner, S.Yellow, ImageShape.RoundedRectangle, 40f);
         cupImage.OutlineWidth = S.Outline;
@@ -129,7 +129,7 @@ internal static class EndPopup
 
     static Rect BrokenFlag(Rect panel)
     {
-        var rect = Rect.Create("defeat", panel, new Vector2(0, 100), new Vector2(160, 150));
+        var rect = Rect.Create("defeat", panel, new Vector2(0, 85), new Vector2(160, 150));
         var pole = Rect.Create("pole", rect, new Vector2(-40, 0), new Vector2(14, 140));
         Image.Add(pole.Owner, Color.Hex("#8a5a34"), ImageShape.RoundedRectangle, 6f).OutlineWidth = 2f;
         var cloth = Rect.Create("cloth", rect, new Vector2(10, 30), new Vector2(90, 60));

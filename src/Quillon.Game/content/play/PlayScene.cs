@@ -22,10 +22,8 @@ public static class PlayScene
     static void Build(Scene scene)
     {
         BuildCamera();
-        BuildPathfinding();
-        SceneObject.Create("UnitsPool").AddComponent<UnitsPool>();
-        SceneObject.Create("ProjectilesPool").AddComponent<ProjectilesPool>();
-        SceneObject.Create("EffectsPool").AddComponent<EffectsPool>();
+        BattleField.CreatePathfinding();
+        BattleField.CreatePools();
         var map = SceneObject.Create("Map");
         var units = SceneObject.Create("Units");
 
@@ -41,20 +39,6 @@ public static class PlayScene
         PlayHud.Build(driver);
         if (AutoPlay) driverObject.AddComponent<AutoPlayer>().driver = driver;
         driverObject.SetActive(true);
-    }
-
-    /// <summary>The walkability grid, the search and its request queue share one object at the origin.</summary>
-    static void BuildPathfinding()
-    {
-        TerrainLayers.Register();
-        var obj = SceneObject.Create("A*");
-        var grid = obj.AddComponent<Grid>();
-        grid.unwalkableMask = TerrainLayers.UnwalkableMask;
-        grid.walkableRegions = TerrainLayers.Regions.Select(r => Grid.TerrainType.ForLayer(r.Name, r.Penalty)).ToArray();
-        grid.blurSize = 2;
-        grid.obstacleProximityPenalty = 10;
-        obj.AddComponent<Pathfinding>();
-        obj.AddComponent<PathRequestManager>();
     }
 
     static void BuildCamera()

@@ -129,27 +129,8 @@ public sealed class App : Component
     }
 
     /// <summary>Covers the screen: the image turns from clear to opaque black and stays shown.</summary>
-    public void FadeIn(Image dimSprite, float duration, Action? onComplete)
-    {
-        Show(dimSprite, 0f);
-        Tween.Alpha(dimSprite, 1f, duration).OnComplete(() => onComplete?.Invoke());
-    }
+    public void FadeIn(Image dimSprite, float duration, Action? onComplete) => ScreenFade.In(dimSprite, Color.Black, duration, onComplete);
 
     /// <summary>Uncovers the screen: the image turns from opaque black to clear, then is hidden.</summary>
-    public void FadeOut(Image dimSprite, float duration, Action? onComplete)
-    {
-        Show(dimSprite, 1f);
-        Tween.Alpha(dimSprite, 0f, duration).OnComplete(() =>
-        {
-            dimSprite.Owner.SetActive(false);
-            onComplete?.Invoke();
-        });
-    }
-
-    static void Show(Image dim, float alpha)
-    {
-        dim.Owner.SetActive(true);
-        dim.Visible = true;
-        dim.Color = new Color(0, 0, 0, alpha);
-    }
+    public void FadeOut(Image dimSprite, float duration, Action? onComplete) => ScreenFade.Out(dimSprite, Color.Black, duration, onComplete);
 }

@@ -62,22 +62,10 @@ public sealed class StaticRoutine : Component
     }
 
     /// <summary>Covers the screen: the image turns from clear to opaque white and stays shown.</summary>
-    public void FadeIn(Image dimSprite, float duration, Action? onComplete)
-    {
-        Show(dimSprite, 0f);
-        Tween.Alpha(dimSprite, 1f, duration).OnComplete(() => onComplete?.Invoke());
-    }
+    public void FadeIn(Image dimSprite, float duration, Action? onComplete) => ScreenFade.In(dimSprite, Color.White, duration, onComplete);
 
     /// <summary>Uncovers the screen: the image turns from opaque white to clear, then is hidden.</summary>
-    public void FadeOut(Image dimSprite, float duration, Action? onComplete)
-    {
-        Show(dimSprite, 1f);
-        Tween.Alpha(dimSprite, 0f, duration).OnComplete(() =>
-        {
-            dimSprite.Owner.SetActive(false);
-            onComplete?.Invoke();
-        });
-    }
+    public void FadeOut(Image dimSprite, float duration, Action? onComplete) => ScreenFade.Out(dimSprite, Color.White, duration, onComplete);
 
     /// <summary>Runs <paramref name="routine"/> on the current runner, which removes itself when the routine ends.</summary>
     /// <exception cref="InvalidOperationException">no runner has been obtained through <see cref="Instance"/>.</exception>
@@ -92,12 +80,5 @@ public sealed class StaticRoutine : Component
         yield return Wait.For(routine);
         if (instance == this) instance = null;
         Owner.Destroy();
-    }
-
-    static void Show(Image dim, float alpha)
-    {
-        dim.Owner.SetActive(true);
-        dim.Visible = true;
-        dim.Color = new Color(1, 1, 1, alpha);
     }
 }

@@ -121,7 +121,7 @@ public sealed class RaylibHost
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home),
-        (KeyboardKey.End, Key.End), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.End, Key.End), (KeyboardKey.F3, Key.F3), (KeyboardKey.F12, Key.F12),
     };
 
     string NextScreenshotName()

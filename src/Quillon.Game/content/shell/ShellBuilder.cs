@@ -27,12 +27,27 @@ public static class ShellBuilder
         var app = root.AddComponent<App>();
         // The one analytics manager of the run lives with the shell, so it sees the whole play time and the quit.
         root.AddComponent<AnalyticsManager>();
+        AddDiagnostics(root, canvas);
         app.startSceneName = startSceneName;
         app.goLoading = loading;
         app.imgLoading = dim;
         app.goMessage = message;
         root.SetActive(true);
         return app;
+    }
+
+    /// <summary>The F3 overlay of frame time and memory, hidden until asked for.</summary>
+    static void AddDiagnostics(SceneObject root, Rect canvas)
+    {
+        var panel = Rect.Create("Diagnostics", canvas, new Vector2(12, -12), new Vector2(300, 118)).Anchor(new Vector2(0, 1));
+        var back = Image.Add(panel.Owner, new Color(0, 0, 0, 0.55f), ImageShape.RoundedRectangle, 10f);
+        back.RaycastTarget = false;
+        var text = Label.Add(Rect.Create("text", panel, Vector2.Zero, Vector2.Zero).Stretch(10).Owner, "", 20, Color.White, TextAlign.TopLeft);
+        text.RaycastTarget = false;
+        var overlay = root.AddComponent<DiagnosticsOverlay>();
+        overlay.label = text;
+        overlay.panel = panel.Owner;
+        panel.Owner.SetActive(false);
     }
 
     static (SceneObject, Image) BuildLoading(Rect canvas)

@@ -5,9 +5,13 @@ public sealed class Rng
 {
     Random random;
 
-    public Rng(int seed) => random = new Random(seed);
+    public Rng(int seed) => random = Seeded(seed);
 
-    public void Reseed(int seed) => random = new Random(seed);
+    public void Reseed(int seed) => random = Seeded(seed);
+
+#pragma warning disable RS0030 // the one seeded source that everything else draws from
+    static Random Seeded(int seed) => new(seed);
+#pragma warning restore RS0030
 
     /// <summary>Uniform integer over [min, max).</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);

@@ -3,8 +3,10 @@ namespace Quillon.Engine;
 /// <summary>Handle of a running resumable routine.</summary>
 public sealed class Routine
 {
-    internal readonly List<IEnumerator<Wait>> stack = new(2);
-    internal readonly List<NestedRun?> runs = new(2);
+    // The routine's own steps sit in a field; the stack of nested runs is made only by a routine that nests,
+    // so starting a plain routine costs this one object.
+    internal IEnumerator<Wait>? root;
+    internal List<NestedFrame>? nested;
     internal Wait waiting;
     internal double resumeAt;
     internal long resumeFrame;
@@ -18,10 +20,14 @@ public sealed class Routine
     {
         Owner = owner;
         Name = name;
-        stack.Add(steps);
-        runs.Add(null);
+        root = steps;
         running = true;
     }
+
+    /// <summary>Nested runs on the stack above the routine's own steps.</summary>
+    internal int NestedDepth => nested?.Count ?? 0;
+
+    internal void Push(NestedRun run) => (nested ??= new List<NestedFrame>(2)).Add(new NestedFrame(run.Steps!, run));
 
     /// <summary>Stops the routine; it never resumes again.</summary>
     public void Stop()
@@ -29,7 +35,9 @@ public sealed class Routine
         if (!running) return;
         running = false;
         Owner.routines?.Remove(this);
-        stack.Clear();
-        runs.Clear();
+        root = null;
+        nested?.Clear();
     }
+
+    internal readonly record struct NestedFrame(IEnumerator<Wait> Steps, NestedRun Run);
 }

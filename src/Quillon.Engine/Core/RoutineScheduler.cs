@@ -59,10 +59,11 @@ public sealed class RoutineScheduler
     void Step(Routine r)
     {
         var clock = world.Clock;
-        while (r.running && r.stack.Count > 0)
+        while (r.running)
         {
-            int top = r.stack.Count - 1;
-            var steps = r.stack[top];
+            int depth = r.NestedDepth;
+            var steps = depth > 0 ? r.nested![depth - 1].Steps : r.root;
+            if (steps == null) break;
             bool more;
             try
             {
@@ -77,10 +78,13 @@ public sealed class RoutineScheduler
             if (!r.running) return;
             if (!more)
             {
-                var run = r.runs[top];
-                if (run != null) run.Finished = true;
-                r.stack.RemoveAt(top);
-                r.runs.RemoveAt(top);
+                if (depth == 0)
+                {
+                    r.root = null;
+                    break;
+                }
+                r.nested![depth - 1].Run.Finished = true;
+                r.nested.RemoveAt(depth - 1);
                 continue;
             }
             var wait = steps.Current;
@@ -88,20 +92,22 @@ public sealed class RoutineScheduler
             {
                 var run = wait.Run!;
                 if (run.Steps == null) { run.Finished = true; continue; }
-                r.stack.Add(run.Steps);
-                r.runs.Add(run);
+                r.Push(run);
                 continue;
             }
             // A real wait: every nested run on the stack has now waited.
-            for (int i = 0; i < r.runs.Count; i++)
-                if (r.runs[i] is { } nested) nested.Waited = true;
+            if (depth > 0)
+            {
+                var frames = r.nested!;
+                for (int i = 0; i < frames.Count; i++) frames[i].Run.Waited = true;
+            }
             r.waiting = wait;
             r.resumeFrame = clock.FrameCount;
             if (wait.Kind == WaitKind.GameSeconds) r.resumeAt = clock.Time + wait.Duration;
             else if (wait.Kind == WaitKind.RealSeconds) r.resumeAt = clock.RealTime + wait.Duration;
             return;
         }
-        if (r.stack.Count == 0) r.Stop();
+        r.Stop();
     }
 
     internal void Clear()

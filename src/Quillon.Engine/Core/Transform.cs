@@ -29,19 +29,35 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Invalidate(); }
+        set
+        {
+            if (Same(localPosition, value)) return;
+            localPosition = value;
+            Invalidate();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (Same(localRotation, normalized)) return;
+            localRotation = normalized;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Invalidate(); }
+        set
+        {
+            if (Same(localScale, value)) return;
+            localScale = value;
+            Invalidate();
+        }
     }
 
     /// <summary>Euler degrees (x, y, z), applied z first, then x, then y.</summary>
@@ -155,6 +171,16 @@ public sealed class Transform
         }
         Invalidate();
     }
+
+    // Bit for bit: writing back the value already held (animation holding a pose, a unit facing the
+    // way it faces) changes nothing and must not invalidate the subtree below.
+    static bool Same(Vector3 a, Vector3 b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    static bool Same(Quaternion a, Quaternion b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     static Vector3 Safe(Vector3 v) => new(float.IsFinite(v.X) ? v.X : 1, float.IsFinite(v.Y) ? v.Y : 1, float.IsFinite(v.Z) ? v.Z : 1);
 

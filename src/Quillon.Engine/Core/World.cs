@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Quillon.Engine;
@@ -258,12 +259,33 @@ public sealed partial class World
     void Activate(SceneObject obj, bool active)
     {
         if (obj.destroyed) return;
-        // Copy: hooks may add components or children while we walk.
-        var comps = obj.components.ToArray();
-        foreach (var c in comps) Refresh(c);
-        var kids = obj.Transform.children.ToArray();
-        foreach (var child in kids)
-            if (child.Owner.ActiveSelf) Activate(child.Owner, active);
+        // Copy: hooks may add components or children while we walk. Pooled copies keep pooled objects'
+        // activations free of garbage.
+        int count = obj.components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(count);
+        obj.components.CopyTo(comps);
+        try
+        {
+            for (int i = 0; i < count; i++) Refresh(comps[i]);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
+        }
+        var children = obj.Transform.children;
+        count = children.Count;
+        if (count == 0) return;
+        var kids = ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(kids);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (kids[i].Owner.ActiveSelf) Activate(kids[i].Owner, active);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(kids, clearArray: true);
+        }
     }
 
     void Refresh(Component c)

@@ -21,11 +21,13 @@ public static class GameContent
         ProjectileTemplates.RegisterAll();
 
         PlayScene.Register();
+        SandboxScene.Register();
         DemoScene.Register();
         ModelPreviewScene.Register();
         GalleryScene.Register();
         StartupContent.RegisterAll();
         WidgetsPreviewScene.Register();
         ShellPreviewScene.Register();
+        UserModeContent.RegisterAll();
     }
 }

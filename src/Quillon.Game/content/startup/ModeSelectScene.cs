@@ -10,7 +10,6 @@ namespace Quillon;
 public static class ModeSelectScene
 {
     public const string Name = "4. Mode Select";
-    public const string UserBrowserScene = "user-browser";
     public const string MapCarouselScene = "map-carousel";
     /// <summary>Distance between neighbouring panels: wider than any window, so a panel never peeks in.</summary>
     public const float PanelSpacing = 1600f;
@@ -28,7 +27,6 @@ public static class ModeSelectScene
         var select = root.Owner.AddComponent<ModeSelect>();
         select.playScneName = "5. Play";
         select.mapSelectSceneName = MapCarouselScene;
-        select.userModeSceneName = UserBrowserScene;
 
         var ui = Rect.Create("rtUI", root, Vector2.Zero, Vector2.Zero).Stretch();
         select.rtUI = ui;
@@ -38,6 +36,7 @@ public static class ModeSelectScene
 
         ModeMenuBuilder.Build(menu, select);
         StoryPanelBuilder.Build(story, select);
+        UserModeBuilder.Build(ui, menu, select);
         TopBar(root, select);
 
         select.btnStageMode!.OnClick.Add(() => select.SlideTo(story));

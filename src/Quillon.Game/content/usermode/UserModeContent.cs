@@ -1,0 +1,33 @@
+using Quillon.Content.World;
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>Registers the map carousel, the flag names the ranking looks up, and the user-mode preview scenes.</summary>
+public static class UserModeContent
+{
+    public const string UserPanelPreview = "user-mode-preview";
+    public const string RankingPreview = "ranking-preview";
+
+    public static void RegisterAll()
+    {
+        MapCarouselScene.Register();
+        RegisterFlagNames();
+        Scenes.Register(UserPanelPreview, _ => Preview(openRanking: false));
+        Scenes.Register(RankingPreview, _ => Preview(openRanking: true));
+    }
+
+    // The ranking finds a flag under the lower-case country code; the flags are painted under the upper-case one.
+    static void RegisterFlagNames()
+    {
+        foreach (var code in Flags.Codes)
+        {
+            var picture = ResourceStore.Load<Picture>(Flags.Folder + "/" + code);
+            string lower = code.ToLowerInvariant();
+            if (picture != null && lower != code) ResourceStore.Register(Flags.Folder + "/" + lower, picture);
+        }
+    }
+
+    static void Preview(bool openRanking) =>
+        SceneObject.Create("UserModePreview").AddComponent<UserModePreview>().openRanking = openRanking;
+}

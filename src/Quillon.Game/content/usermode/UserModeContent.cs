@@ -18,13 +18,14 @@ public static class UserModeContent
     }
 
     // The ranking finds a flag under the lower-case country code; the flags are painted under the upper-case one.
-    static void RegisterFlagNames()
+    internal static void RegisterFlagNames()
     {
         foreach (var code in Flags.Codes)
         {
             var picture = ResourceStore.Load<Picture>(Flags.Folder + "/" + code);
             string lower = code.ToLowerInvariant();
-            if (picture != null && lower != code) ResourceStore.Register(Flags.Folder + "/" + lower, picture);
+            if (picture == null || lower == code || ResourceStore.Load<Picture>(Flags.Folder + "/" + lower) != null) continue;
+            ResourceStore.Register(Flags.Folder + "/" + lower, picture);
         }
     }
 

@@ -1,0 +1,116 @@
+using System.Globalization;
+using Quillon.Tests.Online;
+
+namespace Quillon.Tests.UserMode;
+
+/// <summary>What the player sees when signing in, logging in or a later request goes wrong.</summary>
+public sealed class UserModeFailureTests
+{
+    public enum LoginFault { SignIn, Transport, Http500, WrongCommand, NoToken }
+
+    [Theory]
+    [InlineData(LoginFault.SignIn, "GPGS SignIn Error")]
+    [InlineData(LoginFault.Transport, "client text")]
+    [InlineData(LoginFault.Http500, "client text")]
+    [InlineData(LoginFault.WrongCommand, "")]
+    [InlineData(LoginFault.NoToken, "")]
+    public void A_failed_sign_in_or_login_keeps_the_player_on_the_menu_without_a_token(LoginFault fault, string banner)
+    {
+        using var fx = new UserModeFixture();
+        using var listener = new LoopbackListener();
+        switch (fault)
+        {
+            case LoginFault.SignIn: File.WriteAllText(LocalSignIn.FilePath, """{"id":""}"""); break;
+            case LoginFault.Transport: Protocol.serverPath = "http://127.0.0.1:1"; break;
+            case LoginFault.Http500: listener.Status = 500; Protocol.serverPath = listener.BaseUrl; break;
+            case LoginFault.WrongCommand: listener.Body = """{"cmd":400,"token":"t"}"""; Protocol.serverPath = listener.BaseUrl; break;
+            case LoginFault.NoToken: listener.Body = """{"cmd":300}"""; Protocol.serverPath = listener.BaseUrl; break;
+        }
+        var screen = fx.Open();
+        screen.UserModeInit();
+
+        if (banner.Length == 0)
+        {
+            Assert.True(fx.RunUntil(() => listener.Received.Count == 1 && !fx.App.goLoading!.ActiveSelf));
+            fx.Host.Run(1f);
+            Assert.Equal("", fx.Banner);
+        }
+        else
+        {
+            string shown = fx.WaitForBanner();
+            if (banner == "client text") Assert.NotEqual("Error", shown);
+            else Assert.Equal(banner, shown);
+        }
+        fx.Host.Run(1f);
+        Assert.Null(Protocol.token);
+        Assert.Equal(0f, screen.rtUI!.AnchoredPosition.X, 1f);
+        Assert.False(fx.Logged("api/stages"));
+        if (fault == LoginFault.SignIn) Assert.False(fx.Logged("[Req]"));
+    }
+
+    [Fact]
+    public void A_stage_list_that_fails_its_check_shows_Error_and_keeps_the_old_list()
+    {
+        using var fx = new UserModeFixture();
+        var screen = fx.OpenUserMode();
+        var before = screen.UserStageItems().Select(i => i.txtTitle!.Text).ToArray();
+        int chosen = PlayData.id;
+        using var listener = new LoopbackListener { Body = """{"cmd":700}""" };
+        Protocol.serverPath = listener.BaseUrl;
+
+        screen.GetStages(2);
+
+        Assert.Equal("Error", fx.WaitForBanner());
+        fx.Host.Step(2);
+        Assert.Equal(before, screen.UserStageItems().Select(i => i.txtTitle!.Text));
+        Assert.True(screen.sortToggle!.goLikeColor!.ActiveSelf);
+        Assert.Equal(chosen, PlayData.id);
+    }
+
+    [Fact]
+    public void A_play_answer_that_fails_its_check_loads_nothing()
+    {
+        using var fx = new UserModeFixture();
+        var screen = fx.OpenUserMode();
+        screen.playScneName = Startup.StartupFixture.PlayStandIn;
+        using var listener = new LoopbackListener { Body = """{"cmd":300}""" };
+        Protocol.serverPath = listener.BaseUrl;
+
+        screen.btnUserModePlay!.Click();
+
+        Assert.Equal("Error", fx.WaitForBanner());
+        fx.Host.Run(1f);
+        Assert.Equal(0, fx.Startup.PlayLoads);
+        Assert.Equal($$"""{"stage_id":{{PlayData.id}},"cmd":600}""", Assert.Single(listener.Received).Body);
+    }
+
+    [Fact]
+    public void A_system_language_the_catalogue_lacks_sends_the_country_as_null()
+    {
+        using var fx = new UserModeFixture();
+        CultureInfo.CurrentUICulture = new CultureInfo("fr-FR");
+        var screen = fx.OpenUserMode();
+        Assert.True(fx.Logged("\"country\":null"));
+        Assert.Null(screen.country);
+    }
+
+    [Fact]
+    public void An_empty_list_clears_the_rows_and_leaves_nothing_to_play()
+    {
+        using var fx = new UserModeFixture();
+        var screen = fx.OpenUserMode();
+        using var listener = new LoopbackListener { Body = """{"cmd":400,"arrStageInfo":[]}""" };
+        Protocol.serverPath = listener.BaseUrl;
+
+        screen.GetStages(1);
+        Assert.True(fx.RunUntil(() => screen.goUserEmpty!.ActiveSelf));
+        fx.Host.Step();
+
+        Assert.Empty(screen.UserStageItems());
+        Assert.Equal(-1, PlayData.id);
+        Assert.True(screen.sortToggle!.goClearColor!.ActiveSelf);
+        screen.btnUserModePlay!.Click();
+        fx.Host.Run(0.5f);
+        Assert.Single(listener.Received); // the press sent nothing
+    }
+}

@@ -27,8 +27,14 @@ public static class BattleSimulator
     }
 
     /// <summary>
+    /// Game seconds between the frame the last Green unit falls and the moment the play scene judges the
+    /// stars: one frame until the end screen starts, then its 0.8-second dim. Units can still fall meanwhile.
+    /// </summary>
+    public const float ResultDelay = HeadlessHost.FrameTime + 0.8f;
+
+    /// <summary>
     /// Simulates story stage <paramref name="stage"/>. <paramref name="yellowArmy"/> is the player's army;
-    /// when it is null the Green army mirrored across x = 0 fights in its place.
+    /// when it is null the stage's reference army fights.
     /// </summary>
     public static BattleSimulatorResult Run(int stage, List<unit_info>? yellowArmy = null, int seed = 0, float timeLimit = DefaultTimeLimit)
     {
@@ -37,15 +43,16 @@ public static class BattleSimulator
         if (!data.dicStoryStageData.TryGetValue(stage, out var stageData))
             throw new ArgumentException($"there is no story stage {stage}", nameof(stage));
         var map = data.dicMapData[stageData.map_id];
-        yellowArmy ??= Mirror(stageData.listUnitInfos);
+        yellowArmy ??= ReferenceArmies.Load(stage).listUnitInfos;
 
         using var host = new HeadlessHost(seed);
         BuildField(map);
         var pool = SceneObject.Create("UnitsPool").AddComponent<UnitsPool>();
         SceneObject.Create("ProjectilesPool").AddComponent<ProjectilesPool>();
         SceneObject.Create("EffectsPool").AddComponent<EffectsPool>();
-        var yellow = Spawn(pool, yellowArmy, QLEnum.eColorType.Yellow);
+        // The play scene creates the stage's army before the player places a unit.
         var green = Spawn(pool, stageData.listUnitInfos, QLEnum.eColorType.Green);
+        var yellow = Spawn(pool, yellowArmy, QLEnum.eColorType.Yellow);
         var waker = SceneObject.Create("Waker").AddComponent<BattleSimulatorWaker>();
         waker.Wake(yellow);
         waker.Wake(green);
@@ -53,6 +60,7 @@ public static class BattleSimulator
         var world = host.World;
         long startFrame = world.Clock.FrameCount;
         double startTime = world.Clock.Time;
+        float yellowCost = LiveCost(yellow), greenCost = LiveCost(green);
         string winner = "None";
         int maxFrames = (int)(timeLimit / HeadlessHost.FrameTime);
         for (int frame = 0; frame < maxFrames; frame++)
@@ -61,7 +69,7 @@ public static class BattleSimulator
             if (LiveCost(green) <= 0) { winner = "Yellow"; break; }
             if (LiveCost(yellow) <= 0) { winner = "Green"; break; }
         }
-        return new BattleSimulatorResult
+        var result = new BattleSimulatorResult
         {
             stage = stage,
             winner = winner,
@@ -69,7 +77,14 @@ public static class BattleSimulator
             yellowAlive = yellow.Count(u => u.alive),
             greenAlive = green.Count(u => u.alive),
             frames = world.Clock.FrameCount - startFrame,
+            yellowCost = yellowCost,
+            greenCost = greenCost,
         };
+        if (winner == "Yellow") host.Run(ResultDelay);
+        result.resultSeconds = (float)(world.Clock.Time - startTime);
+        result.yellowAliveCost = LiveCost(yellow);
+        result.greenAliveCost = LiveCost(green);
+        return result;
     }
 
     /// <summary>Reads an army file: a JSON list of unit_info.</summary>
@@ -91,9 +106,7 @@ public static class BattleSimulator
         return sum;
     }
 
-    static List<unit_info> Mirror(List<unit_info> army) =>
-        army.Select(u => new unit_info(u) { x = -u.x, color = (int)QLEnum.eColorType.Yellow }).ToList();
-
+    /// <summary>The field as the play scene lays it: ground and scenery moved back by 100, the yellow base, and the same walkability grid.</summary>
     static void BuildField(MapData map)
     {
         var prefabs = PrefabsManager.GetInstance();
@@ -101,8 +114,16 @@ public static class BattleSimulator
         if (prefabs.dicGroundPrefabs.TryGetValue(map.groundName, out var ground)) ground.Create(mapTr);
         foreach (var env in map.listEnvirnment)
             prefabs.dicEnvironmentPrefabs[env.name].Create(new Vector3(env.x, env.y, 0), Quaternion.Identity, mapTr);
-        var owner = SceneObject.Create("Pathfinding");
+        mapTr.TranslateLocal(new Vector3(0, 0, 100));
+        if (prefabs.dicBasePrefabs.TryGetValue(map.yellowBaseName, out var yellowBase)) yellowBase.Create();
+
+        TerrainLayers.Register();
+        var owner = SceneObject.Create("A*");
         var grid = owner.AddComponent<Grid>();
+        grid.unwalkableMask = TerrainLayers.UnwalkableMask;
+        grid.walkableRegions = TerrainLayers.Regions.Select(r => Grid.TerrainType.ForLayer(r.Name, r.Penalty)).ToArray();
+        grid.blurSize = 2;
+        grid.obstacleProximityPenalty = 10;
         owner.AddComponent<Pathfinding>();
         owner.AddComponent<PathRequestManager>();
         grid.gridWorldSize = new Vector2(map.grid_x, map.grid_y);

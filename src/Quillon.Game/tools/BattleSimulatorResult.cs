@@ -13,6 +13,28 @@ public sealed class BattleSimulatorResult
     public int yellowAlive;
     public int greenAlive;
     public long frames;
+    /// <summary>Cost of each army when the battle started.</summary>
+    public float yellowCost, greenCost;
+    /// <summary>Game seconds from the start to the moment the stars are judged (after the end screen's dim when Yellow won).</summary>
+    public float resultSeconds;
+    /// <summary>Cost of each side's living units at that moment.</summary>
+    public float yellowAliveCost, greenAliveCost;
+
+    /// <summary>Share of Yellow's starting cost still alive when the stars are judged.</summary>
+    public float YellowAliveShare => yellowCost > 0 ? yellowAliveCost / yellowCost : 0;
+
+    /// <summary>
+    /// The stars a story win earns: one for the win, one for ending inside <paramref name="limitTime"/>,
+    /// one for more than a tenth of the army's cost alive; 0 when Yellow did not win.
+    /// </summary>
+    public int Stars(float limitTime = PlayScene.LimitTime)
+    {
+        if (winner != "Yellow") return 0;
+        int stars = 1;
+        if (resultSeconds < limitTime) stars++;
+        if (yellowCost > 0 && yellowAliveCost / yellowCost > 0.1f) stars++;
+        return stars;
+    }
 
     /// <summary>The one-line JSON form: {"stage":..,"winner":..,"seconds":..,"yellowAlive":..,"greenAlive":..,"frames":..}.</summary>
     public string ToJsonLine() => string.Format(CultureInfo.InvariantCulture,

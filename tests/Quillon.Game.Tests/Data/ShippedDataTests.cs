@@ -102,6 +102,39 @@ public class ShippedDataTests : IClassFixture<ShippedData>
     }
 
     [Fact]
+    public void EveryReferenceArmyFitsItsBudgetAndStandsOnWalkableGroundOfTheYellowBase()
+    {
+        foreach (var stage in data.dicStoryStageData.Values)
+        {
+            var army = ReferenceArmies.Load(stage.id);
+            Assert.NotEmpty(army.listUnitInfos);
+            Assert.True(army.listUnitInfos.All(u => data.HasUnitData(u.unit_name)), $"stage {stage.id}: unknown kind");
+            int cost = army.listUnitInfos.Sum(u => data.GetUnitData(u.unit_name).cost);
+            Assert.True(cost <= stage.cost, $"stage {stage.id}: the reference army costs {cost}, over the budget {stage.cost}");
+
+            using var host = new HeadlessHost(stage.id);
+            var map = data.dicMapData[stage.map_id];
+            var mapRoot = SceneObject.Create("map");
+            foreach (var e in map.listEnvirnment)
+                prefabs.dicEnvironmentPrefabs[e.name].Create(new Vector3(e.x, e.y, 0), Quaternion.Identity, mapRoot.Transform);
+            mapRoot.Transform.TranslateLocal(new Vector3(0, 0, 100));
+            prefabs.dicBasePrefabs[map.yellowBaseName].Create();
+            host.Step();
+
+            int unwalkable = Layers.Mask(TerrainLayers.Unwalkable);
+            foreach (var u in army.listUnitInfos)
+            {
+                var where = $"stage {stage.id}: reference {u.unit_name} at ({u.x}, {u.y})";
+                var point = new Vector2(u.x, u.y);
+                Assert.Equal((int)QLEnum.eColorType.Yellow, u.color);
+                Assert.True(MathF.Abs(u.x) < map.grid_x / 2 - 0.5f && MathF.Abs(u.y) < map.grid_y / 2 - 0.5f, where + " is outside the map");
+                Assert.True(Physics.OverlapPoint(point, 1 << Layers.Default)?.Tag == "YellowBase", where + " is off the yellow base");
+                Assert.True(Physics.OverlapCircle(point, 0.5f, unwalkable) == null, where + " stands in scenery");
+            }
+        }
+    }
+
+    [Fact]
     public void ObstaclesBlockOnUnwalkableAndTerrainRegionsAnswerOnlyTheDepthRay()
     {
         using var host = new HeadlessHost();

@@ -11,7 +11,6 @@ namespace Quillon;
 /// </summary>
 public sealed class UISnapScrolling : Component
 {
-    public const string PlaySceneName = "5. Play";
     /// <summary>How far one press of the arrow buttons moves the content.</summary>
     public const float ButtonStep = 478f;
     /// <summary>Past this content position the right button does nothing.</summary>
@@ -19,6 +18,8 @@ public sealed class UISnapScrolling : Component
     /// <summary>Below this speed a released carousel stops gliding and snaps.</summary>
     public const float SnapVelocity = 400f;
 
+    /// <summary>The scene the start button opens.</summary>
+    public string playSceneName = "5. Play";
     public int panOffset = 78;
     public float snapSpeed = 8f;
     public float scaleOffset = 0.6f;
@@ -178,7 +179,7 @@ public sealed class UISnapScrolling : Component
         PlayData.map_id = mapId;
         PlayData.cost = Budget(mapId);
         PlayData.Mode = PlayData.ePlayMode.Editor;
-        App.Instance?.LoadScene(PlaySceneName, LoadMode.Single, null);
+        App.Instance?.LoadScene(playSceneName, LoadMode.Single, null);
     }
 
     /// <summary>Smooth step from <paramref name="a"/> to <paramref name="b"/>: t clamped to [0, 1], eased as 3t² − 2t³.</summary>

@@ -18,6 +18,8 @@ public abstract class AttackState<TController> : State where TController : State
     readonly Action attackCallback;
     readonly Action completeCallback;
     readonly Func<bool> animationEnded;
+    readonly PassLoop passes;
+    readonly CooldownClock cooldownClock;
 
     protected AttackState(StateController controller) : base(controller)
     {
@@ -25,6 +27,8 @@ public abstract class AttackState<TController> : State where TController : State
         attackCallback = Attack;
         completeCallback = OnComplete;
         animationEnded = () => attackAnimComplete;
+        passes = new PassLoop(Passes);
+        cooldownClock = new CooldownClock(this);
     }
 
     /// <summary>Seconds counted by the cooldown timer.</summary>
@@ -47,30 +51,35 @@ public abstract class AttackState<TController> : State where TController : State
         attackAnimComplete = false;
     }
 
-    public override IEnumerator<Wait> Update() => Pass();
+    public override IEnumerator<Wait> Update() => passes.Next();
 
-    IEnumerator<Wait> Pass()
+    IEnumerator<Wait> Passes()
     {
-        var target = controller.target;
-        if (target == null || !target.alive)
+        while (true)
         {
-            controller.Restart();
-            yield break;
-        }
-        controller.PlayAnim("idle");
-        if (currentTime >= Self.status.attack_speed)
-        {
-            if (checkTime != null)
+            var target = controller.target;
+            if (target == null || !target.alive)
             {
-                checkTime.Stop();
-                checkTime = null;
+                controller.Restart();
+                yield return PassLoop.End;
+                continue;
             }
-            if (ZeroTimeOnStart) currentTime = 0;
-            AttackStart();
-            yield return Wait.Until(animationEnded);
-            checkTime = controller.StartRoutine(CheckTime());
+            controller.PlayAnim("idle");
+            if (currentTime >= Self.status.attack_speed)
+            {
+                if (checkTime != null)
+                {
+                    checkTime.Stop();
+                    checkTime = null;
+                }
+                if (ZeroTimeOnStart) currentTime = 0;
+                AttackStart();
+                yield return Wait.Until(animationEnded);
+                checkTime = controller.StartRoutine(cooldownClock.Restart());
+            }
+            controller.ChangeState(ChaseState);
+            yield return PassLoop.End;
         }
-        controller.ChangeState(ChaseState);
     }
 
     /// <summary>Begins the attack animation.</summary>
@@ -86,12 +95,16 @@ public abstract class AttackState<TController> : State where TController : State
     }
 
     /// <summary>The cooldown timer: adds each frame's time until it is stopped.</summary>
-    protected IEnumerator<Wait> CheckTime()
+    sealed class CooldownClock : FrameSteps
     {
-        while (true)
+        readonly AttackState<TController> state;
+
+        public CooldownClock(AttackState<TController> state) => this.state = state;
+
+        protected override bool Step()
         {
-            currentTime += controller.World.Clock.DeltaTime;
-            yield return Wait.Frame;
+            state.currentTime += state.controller.World.Clock.DeltaTime;
+            return true;
         }
     }
 
@@ -100,7 +113,8 @@ public abstract class AttackState<TController> : State where TController : State
     {
         var random = controller.World.Random;
         if (random.Range(0, 100) > 20) return;
-        UnitSounds.Play((controller.Tag == "Yellow" ? "y_attack" : "g_attack") + random.Range(0, 21));
+        int number = random.Range(0, 21);
+        UnitSounds.Play((controller.Tag == "Yellow" ? UnitSounds.YellowAttack : UnitSounds.GreenAttack)[number]);
     }
 
     /// <summary>The blow's damage record: the attacker's own damage.</summary>

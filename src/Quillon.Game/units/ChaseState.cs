@@ -11,7 +11,6 @@ namespace Quillon;
 public abstract class ChaseState<TController> : State where TController : StateController
 {
     static readonly int unwalkableMask = Layers.Mask("Unwalkable");
-    static readonly List<Unit> allUnits = new(256);
 
     protected readonly TController? sc;
     /// <summary>The path being followed; handed back to the pool only when a newer path replaces it.</summary>
@@ -20,11 +19,17 @@ public abstract class ChaseState<TController> : State where TController : StateC
     protected Routine? follow;
     readonly List<Unit> enemies = new(64);
     readonly Action<Vector3[], bool> onPathFound;
+    readonly PassLoop passes;
+    readonly TargetFollow targetFollow;
+    readonly PathFollow pathFollow;
 
     protected ChaseState(StateController controller) : base(controller)
     {
         sc = controller as TController;
         onPathFound = OnPathFound;
+        passes = new PassLoop(Passes);
+        targetFollow = new TargetFollow(this);
+        pathFollow = new PathFollow(this);
     }
 
     protected Unit Self => controller.unit;
@@ -51,33 +56,42 @@ public abstract class ChaseState<TController> : State where TController : StateC
         }
     }
 
-    public override IEnumerator<Wait> Update() => Pass();
+    public override IEnumerator<Wait> Update() => passes.Next();
 
-    IEnumerator<Wait> Pass()
+    IEnumerator<Wait> Passes()
     {
-        var found = FindEnemiesWithTag();
-        if (found.Count == 0)
+        while (true)
         {
-            yield return Wait.Seconds(controller.GetRandomDelay());
-            yield break;
-        }
-        var target = GetClosest(found);
-        controller.target = target;
-        if (OnTargetChosen(target)) yield break;
+            var found = FindEnemiesWithTag();
+            if (found.Count == 0)
+            {
+                yield return Wait.Seconds(controller.GetRandomDelay());
+                yield return PassLoop.End;
+                continue;
+            }
+            var target = GetClosest(found);
+            controller.target = target;
+            if (OnTargetChosen(target))
+            {
+                yield return PassLoop.End;
+                continue;
+            }
 
-        if (CheckAround())
-        {
-            if (PathRequestManager.instance is { Exists: true })
-                PathRequestManager.RequestPath(new PathRequest(controller.Position, target.Transform.Position, onPathFound));
+            if (CheckAround())
+            {
+                if (PathRequestManager.instance is { Exists: true })
+                    PathRequestManager.RequestPath(new PathRequest(controller.Position, target.Transform.Position, onPathFound));
+            }
+            else
+            {
+                StopFollow();
+                follow = controller.StartRoutine(targetFollow.Restart());
+            }
+            if (HasBattleCry) BattleCry();
+            yield return Wait.Seconds(controller.GetRandomDelay());
+            controller.ChangeState(this);
+            yield return PassLoop.End;
         }
-        else
-        {
-            StopFollow();
-            follow = controller.StartRoutine(FollowTarget());
-        }
-        if (HasBattleCry) BattleCry();
-        yield return Wait.Seconds(controller.GetRandomDelay());
-        controller.ChangeState(this);
     }
 
     /// <summary>
@@ -99,19 +113,14 @@ public abstract class ChaseState<TController> : State where TController : StateC
     {
         var random = controller.World.Random;
         if (random.Range(0, 100) > 10 || !UnitSounds.Available) return;
-        UnitSounds.Play(controller.Tag == "Yellow" ? $"y_battle{random.Range(0, 7)}" : $"g_battle{random.Range(0, 9)}");
+        UnitSounds.Play(controller.Tag == "Yellow" ? UnitSounds.YellowBattle[random.Range(0, 7)] : UnitSounds.GreenBattle[random.Range(0, 9)]);
     }
 
     /// <summary>Active, living units of the other side, in the scene's search order (reused list).</summary>
     public List<Unit> FindEnemiesWithTag()
     {
         enemies.Clear();
-        allUnits.Clear();
-        controller.World.FindAll(allUnits);
-        string own = controller.Tag;
-        foreach (var u in allUnits)
-            if (u.alive && u.Tag != own) enemies.Add(u);
-        allUnits.Clear();
+        enemies.AddRange(UnitRoster.EnemiesOf(controller.World, controller.Tag));
         return enemies;
     }
 
@@ -212,40 +221,65 @@ public abstract class ChaseState<TController> : State where TController : StateC
         }
         path = pool.GetPath(waypoints, controller.Position, turnDst);
         StopFollow();
-        follow = controller.StartRoutine(FollowPath());
+        follow = controller.StartRoutine(pathFollow.Restart());
     }
 
-    IEnumerator<Wait> FollowTarget()
+    /// <summary>Walks at the target every frame until it dies (then the machine restarts) or the walk is stopped.</summary>
+    sealed class TargetFollow : FrameSteps
     {
-        var self = Self;
-        if (!self.alive || !onState || !self.onAi || controller.target == null) yield break;
-        controller.PlayAnim(WalkAnimName);
-        var tr = controller.Transform;
-        while (true)
+        readonly ChaseState<TController> chase;
+
+        public TargetFollow(ChaseState<TController> chase) => this.chase = chase;
+
+        protected override bool Step()
         {
+            var controller = chase.controller;
+            if (stepIndex == 0)
+            {
+                var self = chase.Self;
+                if (!self.alive || !chase.onState || !self.onAi || controller.target == null) return false;
+                controller.PlayAnim(chase.WalkAnimName);
+            }
+            var tr = controller.Transform;
             var target = controller.target!;
             var p = target.Transform.Position;
-            tr.Position = Motion.MoveTowards(tr.Position, p, MoveSpeed * controller.World.Clock.DeltaTime);
-            Face(p);
+            tr.Position = Motion.MoveTowards(tr.Position, p, chase.MoveSpeed * controller.World.Clock.DeltaTime);
+            chase.Face(p);
             if (!target.alive)
             {
                 controller.Restart();
-                yield break;
+                return false;
             }
-            yield return Wait.Frame;
+            return true;
         }
     }
 
-    IEnumerator<Wait> FollowPath()
+    /// <summary>
+    /// Follows the current path from turn boundary to turn boundary, then stops at the finish line; the
+    /// target's death restarts the machine.
+    /// </summary>
+    sealed class PathFollow : FrameSteps
     {
-        var followed = path!;
-        if (followed.nextPoints.Length == 0) yield break;
-        controller.PlayAnim(WalkAnimName);
-        bool following = true;
-        int index = 0;
-        var tr = controller.Transform;
-        while (true)
+        readonly ChaseState<TController> chase;
+        Path followed = null!;
+        bool following;
+        int index;
+
+        public PathFollow(ChaseState<TController> chase) => this.chase = chase;
+
+        protected override bool Step()
         {
+            var controller = chase.controller;
+            if (stepIndex == 0)
+            {
+                followed = chase.path!;
+                if (followed.nextPoints.Length == 0) return false;
+                controller.PlayAnim(chase.WalkAnimName);
+                following = true;
+                index = 0;
+            }
+            else if (!following) return false;
+            var tr = controller.Transform;
             var q = tr.Position2D;
             while (true)
             {
@@ -254,8 +288,8 @@ public abstract class ChaseState<TController> : State where TController : StateC
                     if (following)
                     {
                         var next = followed.nextPoints[index];
-                        tr.Position = Motion.MoveTowards(tr.Position, next, MoveSpeed * controller.World.Clock.DeltaTime);
-                        Face(next);
+                        tr.Position = Motion.MoveTowards(tr.Position, next, chase.MoveSpeed * controller.World.Clock.DeltaTime);
+                        chase.Face(next);
                     }
                     break;
                 }
@@ -270,10 +304,9 @@ public abstract class ChaseState<TController> : State where TController : StateC
             if (target == null || !target.alive)
             {
                 controller.Restart();
-                yield break;
+                return false;
             }
-            yield return Wait.Frame;
-            if (!following) yield break;
+            return true;
         }
     }
 }

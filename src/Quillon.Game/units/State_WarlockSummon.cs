@@ -16,6 +16,8 @@ public sealed class State_WarlockSummon : State
     readonly Action summonCallback;
     readonly Action completeCallback;
     readonly Func<bool> animationEnded;
+    readonly PassLoop passes;
+    readonly SummonClock summonClock;
 
     public State_WarlockSummon(StateController controller) : base(controller)
     {
@@ -23,6 +25,8 @@ public sealed class State_WarlockSummon : State
         summonCallback = Summon;
         completeCallback = OnComplete;
         animationEnded = () => attackAnimComplete;
+        passes = new PassLoop(Passes);
+        summonClock = new SummonClock(this);
     }
 
     /// <summary>Seconds since the last summon animation ended.</summary>
@@ -36,28 +40,33 @@ public sealed class State_WarlockSummon : State
         attackAnimComplete = false;
     }
 
-    public override IEnumerator<Wait> Update() => Pass();
+    public override IEnumerator<Wait> Update() => passes.Next();
 
     public override void Exit() => onState = false;
 
-    IEnumerator<Wait> Pass()
+    IEnumerator<Wait> Passes()
     {
-        var target = controller.target;
-        if (target == null || !target.alive)
+        while (true)
         {
-            controller.Restart();
-            yield break;
+            var target = controller.target;
+            if (target == null || !target.alive)
+            {
+                controller.Restart();
+                yield return PassLoop.End;
+                continue;
+            }
+            if (checkTime != null)
+            {
+                checkTime.Stop();
+                checkTime = null;
+            }
+            currentTime = 0;
+            SummonStart();
+            yield return Wait.Until(animationEnded);
+            checkTime = controller.StartRoutine(summonClock.Restart());
+            controller.ChangeState(sc!.chaseSate);
+            yield return PassLoop.End;
         }
-        if (checkTime != null)
-        {
-            checkTime.Stop();
-            checkTime = null;
-        }
-        currentTime = 0;
-        SummonStart();
-        yield return Wait.Until(animationEnded);
-        checkTime = controller.StartRoutine(CheckTime());
-        controller.ChangeState(sc!.chaseSate);
     }
 
     public void SummonStart() => controller.PlayAnim("attack");
@@ -76,12 +85,17 @@ public sealed class State_WarlockSummon : State
         controller.PlayAnim("idle");
     }
 
-    IEnumerator<Wait> CheckTime()
+    /// <summary>Adds each frame's time since the last summon animation ended, until it is stopped.</summary>
+    sealed class SummonClock : FrameSteps
     {
-        while (true)
+        readonly State_WarlockSummon state;
+
+        public SummonClock(State_WarlockSummon state) => this.state = state;
+
+        protected override bool Step()
         {
-            currentTime += controller.World.Clock.DeltaTime;
-            yield return Wait.Frame;
+            state.currentTime += state.controller.World.Clock.DeltaTime;
+            return true;
         }
     }
 

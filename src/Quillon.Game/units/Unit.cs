@@ -12,8 +12,19 @@ public sealed class Unit : Component
 {
     /// <summary>The unit's own copy of its statistics; filled by the unit pool when the template carries none.</summary>
     public UnitData status = null!;
+    bool isAlive = true;
+
     /// <summary>False from the first moment of dying, for ever.</summary>
-    public bool alive = true;
+    public bool alive
+    {
+        get => isAlive;
+        set
+        {
+            if (isAlive == value) return;
+            isAlive = value;
+            UnitRoster.Changed();
+        }
+    }
     /// <summary>Whether the controller's state loop runs state passes.</summary>
     public bool onAi;
     /// <summary>Collider radius and death-effect scale; a template setting.</summary>
@@ -31,6 +42,10 @@ public sealed class Unit : Component
 
     /// <summary>True once the death routine has begun.</summary>
     public bool IsDying => destroy != null;
+
+    protected override void OnActivated() => UnitRoster.Changed();
+
+    protected override void OnDeactivated() => UnitRoster.Changed();
 
     protected override void OnCreated()
     {
@@ -51,7 +66,7 @@ public sealed class Unit : Component
         }
         if (random.Range(0, 100) <= 15)
         {
-            string name = Tag == "Yellow" ? $"y_damage{random.Range(0, 10)}" : $"g_damage{random.Range(0, 9)}";
+            string name = Tag == "Yellow" ? UnitSounds.YellowDamage[random.Range(0, 10)] : UnitSounds.GreenDamage[random.Range(0, 9)];
             UnitSounds.Play(name);
         }
         status.hp -= attacker.damage;
@@ -66,14 +81,21 @@ public sealed class Unit : Component
         effects.CreateEffect("Defence", new Vector2(p.X, p.Y), 1f, ModelTr.Rotation.Y != 0);
     }
 
+    static string DeadEffectName(string tag) => tag switch
+    {
+        "Yellow" => "DeadEffect_Yellow",
+        "Green" => "DeadEffect_Green",
+        _ => "DeadEffect_" + tag,
+    };
+
     IEnumerator<Wait> Destroy()
     {
         alive = false;
         yield return Wait.Frame;
         var random = World.Random;
         if (random.Range(0, 100) < 16)
-            UnitSounds.Play(Tag == "Yellow" ? $"y_dead{random.Range(0, 8)}" : $"g_dead{random.Range(0, 5)}");
-        EffectsPool.Live?.CreateEffect("DeadEffect_" + Tag, Transform.Position2D, size, false);
+            UnitSounds.Play(Tag == "Yellow" ? UnitSounds.YellowDead[random.Range(0, 8)] : UnitSounds.GreenDead[random.Range(0, 5)]);
+        EffectsPool.Live?.CreateEffect(DeadEffectName(Tag), Transform.Position2D, size, false);
         // Deactivating ends the controller's loop and every routine on the unit; this step still runs to its end.
         Owner.SetActive(false);
         UnitsPool.Live?.listUnitDeath.Add(this);

@@ -66,6 +66,7 @@ public sealed class UnitsPool : Component
         model.Name = "Model";
         obj.Transform.Position = new Vector3(position.X, position.Y, 0);
         obj.Tag = colorType.ToString();
+        UnitRoster.Changed();
         var unit = obj.GetComponent<Unit>() ?? throw new InvalidOperationException($"unit template '{unitName}' has no Unit");
         unit.status ??= new UnitData(DataManager.GetInstance().GetUnitData(unitName.ToString()));
         return unit;

@@ -1,0 +1,55 @@
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>
+/// The living units each side fights, in the scene's search order, worked out once per frame and side
+/// instead of once per chase pass. Anything that changes the answer within a frame (a unit activated,
+/// deactivated, dying, or given its side) calls <see cref="Changed"/>.
+/// </summary>
+public static class UnitRoster
+{
+    static int version;
+    static readonly List<Unit> all = new(256);
+    static readonly Side[] sides = { new(), new() };
+    static int nextEvicted;
+
+    /// <summary>Drops every cached answer.</summary>
+    public static void Changed() => version++;
+
+    /// <summary>Active, living units of <paramref name="world"/> whose tag is not <paramref name="ownTag"/>; a shared list, not to be changed.</summary>
+    public static List<Unit> EnemiesOf(World world, string ownTag)
+    {
+        long frame = world.Clock.FrameCount;
+        Side? side = null;
+        foreach (var s in sides)
+            if (ReferenceEquals(s.World, world) && s.Tag == ownTag) { side = s; break; }
+        if (side != null && side.Frame == frame && side.Version == version) return side.Enemies;
+        if (side == null)
+        {
+            side = sides[nextEvicted];
+            nextEvicted = (nextEvicted + 1) % sides.Length;
+        }
+        side.World = world;
+        side.Tag = ownTag;
+        side.Frame = frame;
+        side.Version = version;
+        var enemies = side.Enemies;
+        enemies.Clear();
+        all.Clear();
+        world.FindAll(all);
+        foreach (var u in all)
+            if (u.alive && u.Tag != ownTag) enemies.Add(u);
+        all.Clear();
+        return enemies;
+    }
+
+    sealed class Side
+    {
+        public World? World;
+        public string? Tag;
+        public long Frame = -1;
+        public int Version = -1;
+        public readonly List<Unit> Enemies = new(256);
+    }
+}

@@ -159,6 +159,39 @@ public sealed class Grid : Component
     /// The node under a world position, z ignored; positions outside the area give the nearest edge node.
     /// The area is taken as centred on the world origin.
     /// </summary>
+    /// <summary>
+    /// <paramref name="node"/> when it is walkable, else the walkable node nearest to it within
+    /// <paramref name="maxRings"/> rings around it (nearest by grid distance, first found on ties); null when there is none.
+    /// </summary>
+    public Node? NearestWalkable(Node node, int maxRings)
+    {
+        if (node.walkable) return node;
+        var nodes = Nodes;
+        for (int ring = 1; ring <= maxRings; ring++)
+        {
+            Node? best = null;
+            int bestDistance = int.MaxValue;
+            for (int dx = -ring; dx <= ring; dx++)
+            {
+                for (int dy = -ring; dy <= ring; dy++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != ring) continue;
+                    int x = node.gridX + dx, y = node.gridY + dy;
+                    if (x < 0 || y < 0 || x >= gridSizeX || y >= gridSizeY) continue;
+                    var candidate = nodes[x, y];
+                    int distance = dx * dx + dy * dy;
+                    if (candidate.walkable && distance < bestDistance)
+                    {
+                        best = candidate;
+                        bestDistance = distance;
+                    }
+                }
+            }
+            if (best != null) return best;
+        }
+        return null;
+    }
+
     public Node NodeFromWorldPoint(Vector3 worldPosition)
     {
         float percentX = Math.Clamp((worldPosition.X + gridWorldSize.X / 2) / gridWorldSize.X, 0f, 1f);

@@ -35,9 +35,17 @@ public sealed class Pathfinding : Component
     }
 
     /// <summary>
+    /// How many rings of nodes around a blocked start or goal are searched for an open node to use instead.
+    /// A unit pressed against a bush or standing at a river bank sits on a node that counts as blocked;
+    /// without this every path to or from it fails and its chasers would ask again for ever.
+    /// </summary>
+    public const int EndSnapRings = 2;
+
+    /// <summary>
     /// Searches a path for <paramref name="request"/> and hands the outcome to <paramref name="callback"/>
-    /// exactly once before returning. Failure (start or goal blocked, goal unreachable, goal in or next to
-    /// the start node) gives an empty waypoint array.
+    /// exactly once before returning. A blocked start or goal moves to the nearest open node within
+    /// <see cref="EndSnapRings"/>. Failure (an end buried deeper than that, goal unreachable, goal in or
+    /// next to the start node) gives an empty waypoint array.
     /// </summary>
     public void FindPath(PathRequest request, Action<PathResult> callback)
     {
@@ -48,10 +56,10 @@ public sealed class Pathfinding : Component
 
     Vector3[] Search(Grid searched, Vector3 pathStart, Vector3 pathEnd)
     {
-        var startNode = searched.NodeFromWorldPoint(pathStart);
-        var targetNode = searched.NodeFromWorldPoint(pathEnd);
+        var startNode = searched.NearestWalkable(searched.NodeFromWorldPoint(pathStart), EndSnapRings);
+        var targetNode = searched.NearestWalkable(searched.NodeFromWorldPoint(pathEnd), EndSnapRings);
+        if (startNode == null || targetNode == null) return Array.Empty<Vector3>();
         startNode.parent = startNode;
-        if (!startNode.walkable || !targetNode.walkable) return Array.Empty<Vector3>();
 
         var open = PrepareSets(searched);
         int mark = searchMark;

@@ -63,9 +63,24 @@ public class PathfindingTests
     [Theory]
     [InlineData(1, 2, 8, 2)] // goal walled in
     [InlineData(8, 2, 1, 2)] // start walled in
-    [InlineData(5, 2, 1, 2)] // start on the wall
-    [InlineData(1, 2, 5, 0)] // goal on the wall
-    public void Blocked_or_unreachable_ends_give_an_empty_failure(int fx, int fy, int tx, int ty)
+    [InlineData(1, 2, 11, 4)] // goal buried deeper than the snap reaches
+    public void Unreachable_or_buried_ends_give_an_empty_failure(int fx, int fy, int tx, int ty)
+    {
+        var grid = GridMaps.Build(
+            ".....#....#######",
+            ".....#.####.....#",
+            ".....#.#.##.....#",
+            ".....#.#########.",
+            ".....#....#######");
+        var result = Find(grid, (fx, fy), (tx, ty));
+        Assert.False(result.success);
+        Assert.Empty(result.path);
+    }
+
+    [Theory]
+    [InlineData(5, 2, 1, 2, 4, 2, 1, 2)] // start on the wall: it leaves from the open node beside it
+    [InlineData(1, 2, 5, 0, 1, 2, 4, 0)] // goal on the wall: it ends at the open node beside it
+    public void An_end_on_a_blocked_node_moves_to_the_nearest_open_one(int fx, int fy, int tx, int ty, int sx, int sy, int gx, int gy)
     {
         var grid = GridMaps.Build(
             ".....#....",
@@ -74,8 +89,8 @@ public class PathfindingTests
             ".....#.###",
             ".....#....");
         var result = Find(grid, (fx, fy), (tx, ty));
-        Assert.False(result.success);
-        Assert.Empty(result.path);
+        Assert.True(result.success);
+        AssertLegsRunOver(grid, (sx, sy), (gx, gy), result.path, n => n.walkable);
     }
 
     [Fact]

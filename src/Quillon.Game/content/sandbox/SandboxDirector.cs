@@ -24,7 +24,7 @@ public sealed class SandboxDirector : Component
         BattleField.CreateEnvironment(map, mapTr);
         if (grid != null) BattleField.BuildGrid(grid, map);
         var label = SceneObject.Create("caption");
-        label.Transform.LocalPosition = new Vector3(0, 12.4f, 0);
+        label.Transform.LocalPosition = new Vector3(0, 8.9f, 0);
         caption = label.AddComponent<TextRenderer>();
         caption.Size = 0.9f;
         caption.Text = $"스테이지 {stageData.id} — 관전 모드";

@@ -47,12 +47,10 @@ public static class BattleSimulator
 
         using var host = new HeadlessHost(seed);
         BuildField(map);
-        var pool = SceneObject.Create("UnitsPool").AddComponent<UnitsPool>();
-        SceneObject.Create("ProjectilesPool").AddComponent<ProjectilesPool>();
-        SceneObject.Create("EffectsPool").AddComponent<EffectsPool>();
+        var pool = BattleField.CreatePools();
         // The play scene creates the stage's army before the player places a unit.
-        var green = Spawn(pool, stageData.listUnitInfos, QLEnum.eColorType.Green);
-        var yellow = Spawn(pool, yellowArmy, QLEnum.eColorType.Yellow);
+        var green = BattleField.CreateArmy(pool, stageData.listUnitInfos, QLEnum.eColorType.Green);
+        var yellow = BattleField.CreateArmy(pool, yellowArmy, QLEnum.eColorType.Yellow);
         var waker = SceneObject.Create("Waker").AddComponent<BattleSimulatorWaker>();
         waker.Wake(yellow);
         waker.Wake(green);
@@ -60,14 +58,14 @@ public static class BattleSimulator
         var world = host.World;
         long startFrame = world.Clock.FrameCount;
         double startTime = world.Clock.Time;
-        float yellowCost = LiveCost(yellow), greenCost = LiveCost(green);
+        float yellowCost = BattleField.LiveCost(yellow), greenCost = BattleField.LiveCost(green);
         string winner = "None";
         int maxFrames = (int)(timeLimit / HeadlessHost.FrameTime);
         for (int frame = 0; frame < maxFrames; frame++)
         {
             host.Step();
-            if (LiveCost(green) <= 0) { winner = "Yellow"; break; }
-            if (LiveCost(yellow) <= 0) { winner = "Green"; break; }
+            if (BattleField.LiveCost(green) <= 0) { winner = "Yellow"; break; }
+            if (BattleField.LiveCost(yellow) <= 0) { winner = "Green"; break; }
         }
         var result = new BattleSimulatorResult
         {
@@ -82,8 +80,8 @@ public static class BattleSimulator
         };
         if (winner == "Yellow") host.Run(ResultDelay);
         result.resultSeconds = (float)(world.Clock.Time - startTime);
-        result.yellowAliveCost = LiveCost(yellow);
-        result.greenAliveCost = LiveCost(green);
+        result.yellowAliveCost = BattleField.LiveCost(yellow);
+        result.greenAliveCost = BattleField.LiveCost(green);
         return result;
     }
 
@@ -97,53 +95,14 @@ public static class BattleSimulator
         return army;
     }
 
-    /// <summary>The cost of a side's living units, as the battle's end rule sums it.</summary>
-    static float LiveCost(List<Unit> units)
-    {
-        float sum = 0;
-        foreach (var u in units)
-            if (u.alive) sum += u.status.cost;
-        return sum;
-    }
-
     /// <summary>The field as the play scene lays it: ground and scenery moved back by 100, the yellow base, and the same walkability grid.</summary>
     static void BuildField(MapData map)
     {
-        var prefabs = PrefabsManager.GetInstance();
         var mapTr = SceneObject.Create("Map").Transform;
-        if (prefabs.dicGroundPrefabs.TryGetValue(map.groundName, out var ground)) ground.Create(mapTr);
-        foreach (var env in map.listEnvirnment)
-            prefabs.dicEnvironmentPrefabs[env.name].Create(new Vector3(env.x, env.y, 0), Quaternion.Identity, mapTr);
+        BattleField.CreateGround(map, mapTr);
+        BattleField.CreateEnvironment(map, mapTr);
         mapTr.TranslateLocal(new Vector3(0, 0, 100));
-        if (prefabs.dicBasePrefabs.TryGetValue(map.yellowBaseName, out var yellowBase)) yellowBase.Create();
-
-        TerrainLayers.Register();
-        var owner = SceneObject.Create("A*");
-        var grid = owner.AddComponent<Grid>();
-        grid.unwalkableMask = TerrainLayers.UnwalkableMask;
-        grid.walkableRegions = TerrainLayers.Regions.Select(r => Grid.TerrainType.ForLayer(r.Name, r.Penalty)).ToArray();
-        grid.blurSize = 2;
-        grid.obstacleProximityPenalty = 10;
-        owner.AddComponent<Pathfinding>();
-        owner.AddComponent<PathRequestManager>();
-        grid.gridWorldSize = new Vector2(map.grid_x, map.grid_y);
-        grid.nodeRadius = map.node_radius;
-        Physics.SyncTransforms();
-        grid.CreateGrid();
-    }
-
-    static List<Unit> Spawn(UnitsPool pool, List<unit_info> army, QLEnum.eColorType side)
-    {
-        var units = new List<Unit>(army.Count);
-        foreach (var info in army)
-        {
-            var unit = pool.CreateUnit((QLEnum.eUnitName)UnitName.ParseToEnum(info.unit_name), side, new Vector2(info.x, info.y));
-            float x = unit.Transform.Position.X;
-            bool catapult = unit.status.name == "Catapult";
-            bool turned = (!catapult && x <= 0) || (catapult && x > 0);
-            unit.ModelTr.LocalEulerAngles = new Vector3(0, turned ? 180 : 0, 0);
-            units.Add(unit);
-        }
-        return units;
+        PrefabsManager.GetInstance().dicBasePrefabs[map.yellowBaseName].Create();
+        BattleField.BuildGrid(BattleField.CreatePathfinding(), map);
     }
 }

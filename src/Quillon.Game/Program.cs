@@ -68,7 +68,7 @@ public static class Program
             Console.WriteLine(BattleSimulator.Run(stage, yellow, seed).ToJsonLine());
             return 0;
         }
-        catch (Exception e) when (e is GameDataException or IOException or ArgumentException or KeyNotFoundException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is GameDataException or IOException or InvalidDataException or ArgumentException or KeyNotFoundException or System.Text.Json.JsonException)
         {
             Console.Error.WriteLine($"simulation failed: {e.Message}");
             return 1;

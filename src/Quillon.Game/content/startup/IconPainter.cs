@@ -1,17 +1,12 @@
 using System.Numerics;
 using Quillon.Engine;
+using static Quillon.IconCanvas;
 
 namespace Quillon;
 
-/// <summary>
-/// Paints small icons (a star, a padlock, a gear) into pictures from distance functions: a filled shape
-/// with a soft-edged ink outline, one layer over another. Coordinates run from -1 to 1, y up.
-/// </summary>
+/// <summary>The menus' small icons: a star, a padlock, a gear and the stage board.</summary>
 internal static class IconPainter
 {
-    const int IconSize = 96;
-    static readonly Dictionary<string, Picture> cache = new();
-
     /// <summary>A plump five-pointed star, white with an ink outline: tint it through the image colour.</summary>
     public static Picture Star() => Cached("icon_star", p =>
     {
@@ -56,53 +51,6 @@ internal static class IconPainter
         }
     }, 160);
 
-    static Picture Cached(string name, Action<Picture> paint, int size = IconSize)
-    {
-        if (cache.TryGetValue(name, out var picture)) return picture;
-        picture = new Picture(name, size, size);
-        paint(picture);
-        picture.Changed();
-        cache[name] = picture;
-        return picture;
-    }
-
-    /// <summary>Lays a shape over the picture: fill where the distance is negative, ink for <paramref name="outline"/> beyond.</summary>
-    static void Layer(Picture picture, Func<Vector2, float> distance, Color fill, float outline)
-    {
-        int size = picture.Width;
-        float pixel = 2f / size;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                var q = new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel);
-                float d = distance(q);
-                float inkCover = Coverage(d - outline, pixel);
-                if (inkCover <= 0f) continue;
-                float fillCover = Coverage(d, pixel);
-                var colour = outline > 0
-                    ? Color.Lerp(UiStyle.Ink, fill, fillCover).WithAlpha(inkCover * Lerp(1f, fill.A, fillCover))
-                    : fill.WithAlpha(fillCover * fill.A);
-                picture.SetPixel(x, y, Over(colour, picture.GetPixel(x, y)));
-            }
-        }
-    }
-
-    static float Lerp(float a, float b, float t) => a + (b - a) * t;
-
-    static float Coverage(float distance, float pixel) => Math.Clamp(0.5f - distance / pixel, 0f, 1f);
-
-    static Color Over(Color top, Color bottom)
-    {
-        float a = top.A + bottom.A * (1 - top.A);
-        if (a <= 0f) return new Color(0, 0, 0, 0);
-        return new Color(
-            (top.R * top.A + bottom.R * bottom.A * (1 - top.A)) / a,
-            (top.G * top.A + bottom.G * bottom.A * (1 - top.A)) / a,
-            (top.B * top.A + bottom.B * bottom.A * (1 - top.A)) / a,
-            a);
-    }
-
     static Vector2[] StarPoints(float outer, float inner, Vector2 centre)
     {
         var points = new Vector2[10];
@@ -113,29 +61,6 @@ internal static class IconPainter
             points[i] = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
         }
         return points;
-    }
-
-    /// <summary>Signed distance to a closed polygon, negative inside.</summary>
-    static float Polygon(Vector2 p, Vector2[] v)
-    {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-            d = MathF.Min(d, b.LengthSquared());
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
-
-    static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
     static float Keyhole(Vector2 p)

@@ -29,5 +29,6 @@ public static class GameContent
         WidgetsPreviewScene.Register();
         ShellPreviewScene.Register();
         UserModeContent.RegisterAll();
+        ToolScenes.RegisterAll();
     }
 }

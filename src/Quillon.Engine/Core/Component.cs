@@ -77,6 +77,14 @@ public abstract class Component
         return World.Routines.Start(this, steps, name);
     }
 
+    /// <summary>
+    /// Starts an unnamed routine on the handle <paramref name="reuse"/> when that is an unnamed handle of this
+    /// component that is no longer running, so a routine started again and again makes no new handle; any other
+    /// handle (null, running, named, another component's) is left alone and a new one is returned. The old run
+    /// never resumes, and the handle now speaks for the new run: hand back only a handle no one else keeps.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator<Wait> steps, Routine? reuse) => World.Routines.Start(this, steps, null, reuse);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopRoutine(string name)

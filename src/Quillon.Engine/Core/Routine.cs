@@ -1,6 +1,9 @@
 namespace Quillon.Engine;
 
-/// <summary>Handle of a running resumable routine.</summary>
+/// <summary>
+/// Handle of a resumable routine. A handle that is no longer running may be handed back to
+/// <see cref="Component.StartRoutine(IEnumerator{Wait}, Routine?)"/> to carry a new run; its old run never resumes.
+/// </summary>
 public sealed class Routine
 {
     // The routine's own steps sit in a field; the stack of nested runs is made only by a routine that nests,
@@ -11,6 +14,8 @@ public sealed class Routine
     internal double resumeAt;
     internal long resumeFrame;
     internal bool running;
+    // Which run of this handle is current; the scheduler's entries of earlier runs are skipped.
+    internal int run;
 
     public Component Owner { get; }
     public string? Name { get; }
@@ -21,6 +26,18 @@ public sealed class Routine
         Owner = owner;
         Name = name;
         root = steps;
+        running = true;
+    }
+
+    /// <summary>Starts a new run with fresh wait state; the previous run must already be over.</summary>
+    internal void Restart(IEnumerator<Wait> steps)
+    {
+        run++;
+        root = steps;
+        nested?.Clear();
+        waiting = default;
+        resumeAt = 0;
+        resumeFrame = 0;
         running = true;
     }
 

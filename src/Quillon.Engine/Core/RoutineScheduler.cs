@@ -4,27 +4,45 @@ namespace Quillon.Engine;
 public sealed class RoutineScheduler
 {
     readonly World world;
-    readonly List<Routine> active = new(256);
-    readonly List<Routine> added = new(64);
+    // Each entry remembers the run it was made for: a handle stopped and started again within a frame
+    // leaves its old entry behind, which is skipped and dropped, so the new run keeps a new run's place.
+    readonly List<Entry> active = new(256);
+    readonly List<Entry> added = new(64);
 
     internal RoutineScheduler(World world) => this.world = world;
 
     public int Count => active.Count + added.Count;
 
-    internal Routine Start(Component owner, IEnumerator<Wait> steps, string? name)
+    internal Routine Start(Component owner, IEnumerator<Wait> steps, string? name, Routine? reuse = null)
     {
-        var routine = new Routine(owner, name, steps);
-        if (owner.Owner.Scene == null || !owner.Owner.ActiveInHierarchy || owner.IsDestroyed)
+        bool live = owner.Owner.Scene != null && owner.Owner.ActiveInHierarchy && !owner.IsDestroyed;
+        Routine routine;
+        if (reuse != null && CanReuse(reuse, owner, name))
         {
-            // Routines run only on live, active objects.
-            routine.running = false;
-            return routine;
+            // Routines run only on live, active objects: a handle given back there simply stays stopped.
+            if (!live) return reuse;
+            routine = reuse;
+            routine.Restart(steps);
+        }
+        else
+        {
+            routine = new Routine(owner, name, steps);
+            if (!live)
+            {
+                routine.running = false;
+                return routine;
+            }
         }
         (owner.routines ??= new List<Routine>(2)).Add(routine);
+        int run = routine.run;
         Step(routine);
-        if (routine.running) added.Add(routine);
+        // A first step that started this same handle again has already queued the newer run.
+        if (routine.running && routine.run == run) added.Add(new Entry(routine, run));
         return routine;
     }
+
+    static bool CanReuse(Routine handle, Component owner, string? name) =>
+        !handle.running && ReferenceEquals(handle.Owner, owner) && handle.Name == name;
 
     internal void ResumeAll()
     {
@@ -36,11 +54,11 @@ public sealed class RoutineScheduler
         var clock = world.Clock;
         for (int i = 0; i < active.Count; i++)
         {
-            var r = active[i];
-            if (!r.running) continue;
-            if (IsReady(r, clock)) Step(r);
+            var e = active[i];
+            if (!e.IsCurrent) continue;
+            if (IsReady(e.Routine, clock)) Step(e.Routine);
         }
-        active.RemoveAll(static r => !r.running);
+        active.RemoveAll(static e => !e.IsCurrent);
     }
 
     bool IsReady(Routine r, Clock clock)
@@ -59,7 +77,10 @@ public sealed class RoutineScheduler
     void Step(Routine r)
     {
         var clock = world.Clock;
-        while (r.running)
+        // A step may stop its own routine and start the same handle again; from then on this call
+        // speaks for a run that is over and leaves the handle to the new one.
+        int run = r.run;
+        while (r.running && r.run == run)
         {
             int depth = r.NestedDepth;
             var steps = depth > 0 ? r.nested![depth - 1].Steps : r.root;
@@ -72,10 +93,10 @@ public sealed class RoutineScheduler
             catch (Exception e)
             {
                 Log.Error($"routine on {r.Owner} failed: {e}");
-                r.Stop();
+                if (r.run == run) r.Stop();
                 return;
             }
-            if (!r.running) return;
+            if (!r.running || r.run != run) return;
             if (!more)
             {
                 if (depth == 0)
@@ -90,9 +111,9 @@ public sealed class RoutineScheduler
             var wait = steps.Current;
             if (wait.Kind == WaitKind.Nested)
             {
-                var run = wait.Run!;
-                if (run.Steps == null) { run.Finished = true; continue; }
-                r.Push(run);
+                var nestedRun = wait.Run!;
+                if (nestedRun.Steps == null) { nestedRun.Finished = true; continue; }
+                r.Push(nestedRun);
                 continue;
             }
             // A real wait: every nested run on the stack has now waited.
@@ -107,14 +128,19 @@ public sealed class RoutineScheduler
             else if (wait.Kind == WaitKind.RealSeconds) r.resumeAt = clock.RealTime + wait.Duration;
             return;
         }
-        r.Stop();
+        if (r.run == run) r.Stop();
     }
 
     internal void Clear()
     {
-        foreach (var r in active) r.Stop();
-        foreach (var r in added) r.Stop();
+        foreach (var e in active) e.Routine.Stop();
+        foreach (var e in added) e.Routine.Stop();
         active.Clear();
         added.Clear();
+    }
+
+    readonly record struct Entry(Routine Routine, int Run)
+    {
+        public bool IsCurrent => Routine.running && Routine.run == Run;
     }
 }

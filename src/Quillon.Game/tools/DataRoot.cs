@@ -14,6 +14,7 @@ public static class DataRoot
     static string? folder;
 
     /// <summary>The data root; setting null goes back to the default.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static string Folder
     {
         get => folder ??= FindProjectFolder(Directory.GetCurrentDirectory()) ?? Storage.PersistentDirectory + "authoring";

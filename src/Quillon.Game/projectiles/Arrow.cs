@@ -13,13 +13,10 @@ public sealed class Arrow : BallisticProjectile
     public Transform? head;
     /// <summary>Seconds a spent arrow stays before fading.</summary>
     public float aliveTime = 1f;
-    Action giveBack;
 
-    public Arrow() => giveBack = GiveBack;
+    protected override void ReturnToPool() => ProjectilesPool.Live?.DestroyArrow(this);
 
-    protected override void OnCopied() => giveBack = GiveBack;
-
-    void GiveBack() => ProjectilesPool.Live?.DestroyArrow(this);
+    protected override ShotSteps MakeStay() => new Stay(this);
 
     protected override void TurnModel(Vector3 v, float deltaTime)
     {
@@ -39,21 +36,52 @@ public sealed class Arrow : BallisticProjectile
         Owner.SetParent(unit.Owner, keepWorld: true);
     }
 
-    protected override IEnumerator<Wait> Destroy()
+    /// <summary>Every 15 ms: watch for the fall past the aim point; then stay <see cref="aliveTime"/>; then fade.</summary>
+    sealed class Stay : ShotSteps
     {
-        alive = true;
-        float elapsed = 0;
-        yield return Wait.Frame;
-        while (alive)
+        enum Phase { Flying, Lying, Fading }
+
+        readonly Arrow arrow;
+        Phase phase;
+        float elapsed;
+
+        public Stay(Arrow arrow) => this.arrow = arrow;
+
+        protected override void OnRestart()
         {
-            if (HasFallenPastAim()) alive = false;
-            yield return Wait.Seconds(0.015f);
+            phase = Phase.Flying;
+            elapsed = 0;
         }
-        while (elapsed <= aliveTime)
+
+        protected override bool Step(out Wait wait)
         {
-            elapsed += World.Clock.DeltaTime;
-            yield return Wait.Seconds(0.015f);
+            wait = Wait.Seconds(0.015f);
+            if (stepIndex == 0)
+            {
+                arrow.alive = true;
+                wait = Wait.Frame;
+                return true;
+            }
+            if (phase == Phase.Flying)
+            {
+                if (arrow.alive)
+                {
+                    if (arrow.HasFallenPastAim()) arrow.alive = false;
+                    return true;
+                }
+                phase = Phase.Lying;
+            }
+            if (phase == Phase.Lying)
+            {
+                if (elapsed <= arrow.aliveTime)
+                {
+                    elapsed += arrow.World.Clock.DeltaTime;
+                    return true;
+                }
+                phase = Phase.Fading;
+                return arrow.FadeStep(first: true, out wait);
+            }
+            return arrow.FadeStep(first: false, out wait);
         }
-        yield return Wait.For(Fade(giveBack));
     }
 }

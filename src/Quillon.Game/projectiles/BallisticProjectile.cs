@@ -5,7 +5,8 @@ namespace Quillon;
 
 /// <summary>
 /// What arrows and stones share: the launch, the arc flown under gravity, the hit test while
-/// descending, and the fade before going back to the pool.
+/// descending, and the fade before going back to the pool. A pooled projectile flies every shot on the
+/// same routine bodies and handles, so a shot allocates nothing once each projectile has flown once.
 /// </summary>
 public abstract class BallisticProjectile : Projectile
 {
@@ -23,6 +24,8 @@ public abstract class BallisticProjectile : Projectile
     /// <summary>Alpha lost per second while fading.</summary>
     public int destroySpeed = 2;
     Color modelColour = Color.White;
+    ShotSteps? flight, hitTests, stay;
+    Routine? flightRun, hitTestRun, stayRun;
 
     protected override void OnCreated()
     {
@@ -50,14 +53,35 @@ public abstract class BallisticProjectile : Projectile
         Shoot();
     }
 
-    void Shoot()
+    protected override void OnCopied()
     {
-        StartRoutine("Destroy", Destroy());
-        StartRoutine("Fire", Fire());
-        StartRoutine("Collusion", Collusion());
+        // Routine bodies and handles belong to the projectile they were made for.
+        flight = hitTests = stay = null;
+        flightRun = hitTestRun = stayRun = null;
     }
 
-    protected abstract IEnumerator<Wait> Destroy();
+    void Shoot()
+    {
+        // A shot ends whatever the last one left running; then the stay, the flight and the hit tests start.
+        stay ??= MakeStay();
+        flight ??= new Flight(this);
+        hitTests ??= new HitTests(this);
+        stayRun?.Stop();
+        stayRun = StartRoutine(stay.Restart(), stayRun);
+        flightRun?.Stop();
+        flightRun = StartRoutine(flight.Restart(), flightRun);
+        hitTestRun?.Stop();
+        hitTestRun = StartRoutine(hitTests.Restart(), hitTestRun);
+    }
+
+    /// <summary>
+    /// The body that watches the flight end, keeps the spent projectile a while, fades it and hands it
+    /// back (see <see cref="FadeStep"/>); it starts by setting <see cref="alive"/> and waiting a frame.
+    /// </summary>
+    protected abstract ShotSteps MakeStay();
+
+    /// <summary>Goes back to this kind's stack in the pool.</summary>
+    protected abstract void ReturnToPool();
 
     /// <summary>Called at the start of the flight, once the arc is known.</summary>
     protected virtual void OnLaunched() { }
@@ -68,27 +92,43 @@ public abstract class BallisticProjectile : Projectile
     /// <summary>One hit test; only made while descending.</summary>
     protected abstract void HitTest();
 
-    IEnumerator<Wait> Fire()
+    /// <summary>Launch, then each frame: turn the model, fall, move; until the projectile is spent.</summary>
+    sealed class Flight : ShotSteps
     {
-        velocity = Trajectory.LaunchVelocity(new Vector2(startPos.X, startPos.Y), new Vector2(endPos.X, endPos.Y), out _);
-        OnLaunched();
-        while (alive)
+        readonly BallisticProjectile p;
+        public Flight(BallisticProjectile p) => this.p = p;
+
+        protected override bool Step(out Wait wait)
         {
-            float dt = World.Clock.DeltaTime;
-            TurnModel(velocity, dt);
-            velocity.Y -= Trajectory.Gravity * dt;
-            var next = Transform.Position + velocity * dt;
-            if (!float.IsNaN(next.X)) Transform.Position = next;
-            yield return Wait.Frame;
+            wait = Wait.Frame;
+            if (stepIndex == 0)
+            {
+                p.velocity = Trajectory.LaunchVelocity(new Vector2(p.startPos.X, p.startPos.Y), new Vector2(p.endPos.X, p.endPos.Y), out _);
+                p.OnLaunched();
+            }
+            if (!p.alive) return false;
+            float dt = p.World.Clock.DeltaTime;
+            p.TurnModel(p.velocity, dt);
+            p.velocity.Y -= Trajectory.Gravity * dt;
+            var tr = p.Transform;
+            var next = tr.Position + p.velocity * dt;
+            if (!float.IsNaN(next.X)) tr.Position = next;
+            return true;
         }
     }
 
-    IEnumerator<Wait> Collusion()
+    /// <summary>A hit test every 15 ms while descending, until the projectile is spent.</summary>
+    sealed class HitTests : ShotSteps
     {
-        while (alive)
+        readonly BallisticProjectile p;
+        public HitTests(BallisticProjectile p) => this.p = p;
+
+        protected override bool Step(out Wait wait)
         {
-            if (velocity.Y < 0) HitTest();
-            yield return Wait.Seconds(0.015f);
+            wait = Wait.Seconds(0.015f);
+            if (!p.alive) return false;
+            if (p.velocity.Y < 0) p.HitTest();
+            return true;
         }
     }
 
@@ -103,16 +143,20 @@ public abstract class BallisticProjectile : Projectile
         return collider.Owner.GetComponent<Unit>();
     }
 
-    /// <summary>Fades the model out, then calls <paramref name="giveBack"/>.</summary>
-    protected IEnumerator<Wait> Fade(Action giveBack)
+    /// <summary>
+    /// One step of the fade: <paramref name="first"/> for the step that begins it. The model loses alpha each
+    /// frame; once it is nearly clear (or there is no model) the projectile goes back to the pool and the
+    /// fade ends (false).
+    /// </summary>
+    protected bool FadeStep(bool first, out Wait wait)
     {
-        while (true)
+        wait = Wait.Frame;
+        if (modelRenderer != null && (first || modelRenderer.Alpha > 0.1f))
         {
-            if (modelRenderer == null) break;
             modelRenderer.Alpha -= destroySpeed * World.Clock.DeltaTime;
-            yield return Wait.Frame;
-            if (modelRenderer.Alpha <= 0.1f) break;
+            return true;
         }
-        giveBack();
+        ReturnToPool();
+        return false;
     }
 }

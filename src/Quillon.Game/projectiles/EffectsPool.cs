@@ -5,7 +5,8 @@ namespace Quillon;
 
 /// <summary>
 /// Short visual effects played from ready-made, inactive copies, one stack per effect name: a copy is
-/// shown for three seconds and then taken back. A name that runs out grows by a whole batch.
+/// shown for three seconds and then taken back. A name that runs out grows by a whole batch. Each
+/// showing runs on a reusable body and handle, so steady play shows effects without allocating.
 /// </summary>
 public sealed class EffectsPool : Component
 {
@@ -19,6 +20,7 @@ public sealed class EffectsPool : Component
     public int effectCnt = 30;
     Transform effectPoolTr = null!;
     Dictionary<string, Stack<SceneObject>> dicEffect = new();
+    Stack<Showing> idleShowings = new();
 
     /// <summary>The pool of the running world, or null.</summary>
     public static EffectsPool? Live => instace is { Exists: true } ? instace : null;
@@ -33,7 +35,11 @@ public sealed class EffectsPool : Component
         if (instace == this) instace = null;
     }
 
-    protected override void OnCopied() => dicEffect = new Dictionary<string, Stack<SceneObject>>();
+    protected override void OnCopied()
+    {
+        dicEffect = new Dictionary<string, Stack<SceneObject>>();
+        idleShowings = new Stack<Showing>();
+    }
 
     void Initialize()
     {
@@ -59,22 +65,62 @@ public sealed class EffectsPool : Component
     }
 
     /// <summary>Shows the named effect at <paramref name="pos"/>, lowered by <paramref name="size"/>; returns at once.</summary>
-    public void CreateEffect(string name, Vector2 pos, float size, bool isReverse) =>
-        StartRoutine(CreateEffectImpl(name, pos, size, isReverse));
-
-    IEnumerator<Wait> CreateEffectImpl(string name, Vector2 pos, float size, bool isReverse)
+    public void CreateEffect(string name, Vector2 pos, float size, bool isReverse)
     {
-        if (!dicEffect.TryGetValue(name, out var stack)) yield break;
-        if (stack.Count == 0) AddCopies(PrefabsManager.GetInstance().dicEffectPrefabs[name], stack);
-        var copy = stack.Pop();
-        float newSize = Math.Clamp(size * 1.3f, 0.8f, 4f);
-        copy.Transform.LocalScale = new Vector3(newSize);
-        copy.Transform.Position = new Vector3(pos.X, pos.Y - size, 0);
-        var particles = copy.Find("Particle System");
-        if (particles != null) particles.Transform.LocalScale = isReverse ? new Vector3(-1, 1, 1) : Vector3.One;
-        copy.SetActive(true);
-        yield return Wait.Seconds(ShowTime);
-        copy.SetActive(false);
-        stack.Push(copy);
+        if (!dicEffect.TryGetValue(name, out var stack)) return;
+        var showing = idleShowings.Count > 0 ? idleShowings.Pop() : new Showing(this);
+        showing.Prepare(name, stack, pos, size, isReverse);
+        showing.handle = StartRoutine(showing.Restart(), showing.handle);
+        // A pool that is not running shows nothing, and the body is free at once.
+        if (!showing.Begun) idleShowings.Push(showing);
+    }
+
+    /// <summary>One showing: takes a copy, places and shows it, and after <see cref="ShowTime"/> takes it back.</summary>
+    sealed class Showing : ShotSteps
+    {
+        readonly EffectsPool pool;
+        public Routine? handle;
+        string name = "";
+        Stack<SceneObject> stack = null!;
+        SceneObject? copy;
+        Vector2 pos;
+        float size;
+        bool isReverse;
+
+        public Showing(EffectsPool pool) => this.pool = pool;
+
+        /// <summary>True once the first step ran.</summary>
+        public bool Begun => stepIndex > 0;
+
+        public void Prepare(string name, Stack<SceneObject> stack, Vector2 pos, float size, bool isReverse)
+        {
+            this.name = name;
+            this.stack = stack;
+            this.pos = pos;
+            this.size = size;
+            this.isReverse = isReverse;
+        }
+
+        protected override bool Step(out Wait wait)
+        {
+            wait = Wait.Seconds(ShowTime);
+            if (stepIndex == 0)
+            {
+                if (stack.Count == 0) pool.AddCopies(PrefabsManager.GetInstance().dicEffectPrefabs[name], stack);
+                copy = stack.Pop();
+                float newSize = Math.Clamp(size * 1.3f, 0.8f, 4f);
+                copy.Transform.LocalScale = new Vector3(newSize);
+                copy.Transform.Position = new Vector3(pos.X, pos.Y - size, 0);
+                var particles = copy.Find("Particle System");
+                if (particles != null) particles.Transform.LocalScale = isReverse ? new Vector3(-1, 1, 1) : Vector3.One;
+                copy.SetActive(true);
+                return true;
+            }
+            copy!.SetActive(false);
+            stack.Push(copy);
+            copy = null;
+            pool.idleShowings.Push(this);
+            return false;
+        }
     }
 }

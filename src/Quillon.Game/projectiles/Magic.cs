@@ -9,6 +9,8 @@ public sealed class Magic : Projectile
     /// <summary>World units per second.</summary>
     public float speed = 10f;
     public Unit? target;
+    ShotSteps? flight;
+    Routine? flightRun;
 
     public void Initialize(Unit owner, Unit target, Vector3 startPos, Vector3 endPos)
     {
@@ -18,22 +20,38 @@ public sealed class Magic : Projectile
         this.startPos = startPos;
         this.endPos = endPos;
         Transform.Position = startPos;
-        StartRoutine("Shoot", Shoot());
+        flight ??= new Flight(this);
+        flightRun?.Stop();
+        flightRun = StartRoutine(flight.Restart(), flightRun);
     }
 
-    IEnumerator<Wait> Shoot()
+    protected override void OnCopied()
     {
-        while (true)
+        // The flight's body and handle belong to the bolt they were made for.
+        flight = null;
+        flightRun = null;
+    }
+
+    /// <summary>Each frame straight on towards the aim point; there the blow lands and the bolt goes back to the pool.</summary>
+    sealed class Flight : ShotSteps
+    {
+        readonly Magic magic;
+        public Flight(Magic magic) => this.magic = magic;
+
+        protected override bool Step(out Wait wait)
         {
-            var tr = Transform;
-            tr.Position = Motion.MoveTowards(tr.Position, endPos, speed * World.Clock.DeltaTime);
+            wait = Wait.Frame;
+            var tr = magic.Transform;
+            var endPos = magic.endPos;
+            tr.Position = Motion.MoveTowards(tr.Position, endPos, magic.speed * magic.World.Clock.DeltaTime);
             if (Vector3.DistanceSquared(tr.Position, endPos) < 0.1f)
             {
-                if (target != null && target.alive) target.Hit(Blow());
-                ProjectilesPool.Live?.DestroyMagic(this);
-                yield break;
+                var target = magic.target;
+                if (target != null && target.alive) target.Hit(magic.Blow());
+                ProjectilesPool.Live?.DestroyMagic(magic);
+                return false;
             }
-            yield return Wait.Frame;
+            return true;
         }
     }
 }

@@ -15,13 +15,10 @@ public sealed class Stone : BallisticProjectile
     public const float LandingRange = 1.5f;
     float rotateSpeed;
     float modelDir;
-    Action giveBack;
 
-    public Stone() => giveBack = GiveBack;
+    protected override void ReturnToPool() => ProjectilesPool.Live?.DestroyStone(this);
 
-    protected override void OnCopied() => giveBack = GiveBack;
-
-    void GiveBack() => ProjectilesPool.Live?.DestroyStone(this);
+    protected override ShotSteps MakeStay() => new Stay(this);
 
     protected override void OnLaunched()
     {
@@ -46,21 +43,42 @@ public sealed class Stone : BallisticProjectile
         AreaBlow.Strike(hitPos, attackRange, Owner.Tag, Blow());
     }
 
-    protected override IEnumerator<Wait> Destroy()
+    /// <summary>Lands the stone that fell past its aim point (the splash), then fades it.</summary>
+    void Land()
     {
-        alive = true;
-        yield return Wait.Frame;
-        while (alive)
+        alive = false;
+        var at = Transform.Position2D;
+        EffectsPool.Live?.CreateEffect("Effect_DownSmoke", at, 0.7f, false);
+        AreaBlow.Strike(at, LandingRange, Owner.Tag, Blow());
+    }
+
+    /// <summary>Every 15 ms: watch for the fall past the aim point and land there; then fade.</summary>
+    sealed class Stay : ShotSteps
+    {
+        readonly Stone stone;
+        bool fading;
+
+        public Stay(Stone stone) => this.stone = stone;
+
+        protected override void OnRestart() => fading = false;
+
+        protected override bool Step(out Wait wait)
         {
-            if (HasFallenPastAim())
+            wait = Wait.Seconds(0.015f);
+            if (stepIndex == 0)
             {
-                alive = false;
-                var at = Transform.Position2D;
-                EffectsPool.Live?.CreateEffect("Effect_DownSmoke", at, 0.7f, false);
-                AreaBlow.Strike(at, LandingRange, Owner.Tag, Blow());
+                stone.alive = true;
+                wait = Wait.Frame;
+                return true;
             }
-            yield return Wait.Seconds(0.015f);
+            if (fading) return stone.FadeStep(first: false, out wait);
+            if (stone.alive)
+            {
+                if (stone.HasFallenPastAim()) stone.Land();
+                return true;
+            }
+            fading = true;
+            return stone.FadeStep(first: true, out wait);
         }
-        yield return Wait.For(Fade(giveBack));
     }
 }

@@ -15,6 +15,8 @@ public abstract class AttackState<TController> : State where TController : State
     protected float currentTime = float.MaxValue;
     protected bool attackAnimComplete;
     protected Routine? checkTime;
+    // The clock's handle, kept after the clock is stopped so that the next clock starts on it.
+    Routine? clockHandle;
     readonly Action attackCallback;
     readonly Action completeCallback;
     readonly Func<bool> animationEnded;
@@ -75,7 +77,7 @@ public abstract class AttackState<TController> : State where TController : State
                 if (ZeroTimeOnStart) currentTime = 0;
                 AttackStart();
                 yield return Wait.Until(animationEnded);
-                checkTime = controller.StartRoutine(cooldownClock.Restart());
+                checkTime = clockHandle = controller.StartRoutine(cooldownClock.Restart(), clockHandle);
             }
             controller.ChangeState(ChaseState);
             yield return PassLoop.End;

@@ -17,6 +17,8 @@ public abstract class ChaseState<TController> : State where TController : StateC
     public Path? path;
     protected float turnDst;
     protected Routine? follow;
+    // The walks' handle, kept after the walk ends so that the next walk starts on it.
+    Routine? walkHandle;
     readonly List<Unit> enemies = new(64);
     readonly Action<Vector3[], bool> onPathFound;
     readonly PassLoop passes;
@@ -85,7 +87,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
             else
             {
                 StopFollow();
-                follow = controller.StartRoutine(targetFollow.Restart());
+                follow = walkHandle = controller.StartRoutine(targetFollow.Restart(), walkHandle);
             }
             if (HasBattleCry) BattleCry();
             yield return Wait.Seconds(controller.GetRandomDelay());
@@ -221,7 +223,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
         }
         path = pool.GetPath(waypoints, controller.Position, turnDst);
         StopFollow();
-        follow = controller.StartRoutine(pathFollow.Restart());
+        follow = walkHandle = controller.StartRoutine(pathFollow.Restart(), walkHandle);
     }
 
     /// <summary>Walks at the target every frame until it dies (then the machine restarts) or the walk is stopped.</summary>

@@ -13,6 +13,8 @@ public sealed class State_WarlockSummon : State
     float currentTime = float.MaxValue;
     bool attackAnimComplete;
     Routine? checkTime;
+    // The clock's handle, kept after the clock is stopped so that the next clock starts on it.
+    Routine? clockHandle;
     readonly Action summonCallback;
     readonly Action completeCallback;
     readonly Func<bool> animationEnded;
@@ -63,7 +65,7 @@ public sealed class State_WarlockSummon : State
             currentTime = 0;
             SummonStart();
             yield return Wait.Until(animationEnded);
-            checkTime = controller.StartRoutine(summonClock.Restart());
+            checkTime = clockHandle = controller.StartRoutine(summonClock.Restart(), clockHandle);
             controller.ChangeState(sc!.chaseSate);
             yield return PassLoop.End;
         }

@@ -95,6 +95,7 @@ public sealed class StageEditor : Component
             return null;
         }
         var unit = UnitsPool.instance.CreateUnit((QLEnum.eUnitName)UnitName.ParseToEnum(kind), side, point);
+        BattleField.FaceCentre(unit);
         listUnit.Add(unit);
         return unit;
     }

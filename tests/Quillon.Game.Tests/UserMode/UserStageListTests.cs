@@ -107,6 +107,8 @@ public sealed class UserStageListTests
         var screen = fx.Open();
         screen.UserModeInit();
         fx.Host.Run(1f);
+        // The request travels on a real socket: wait for it in wall-clock time, not in frames.
+        Assert.True(fx.RunUntil(() => silent.Received.Count > 0, seconds: 10), "the stage list request never arrived");
 
         Assert.Equal(-screen.rtUserMode!.AnchoredPosition.X, screen.rtUI!.AnchoredPosition.X, 1f);
         Assert.False(fx.Logged("api/doLogin"));

@@ -111,8 +111,8 @@ public sealed class EffectsPool : Component
                 float newSize = Math.Clamp(size * 1.3f, 0.8f, 4f);
                 copy.Transform.LocalScale = new Vector3(newSize);
                 copy.Transform.Position = new Vector3(pos.X, pos.Y - size, 0);
-                var particles = copy.Find("Particle System");
-                if (particles != null) particles.Transform.LocalScale = isReverse ? new Vector3(-1, 1, 1) : Vector3.One;
+                var particles = ParticlesOf(copy);
+                if (particles != null) particles.LocalScale = isReverse ? new Vector3(-1, 1, 1) : Vector3.One;
                 copy.SetActive(true);
                 return true;
             }
@@ -121,6 +121,15 @@ public sealed class EffectsPool : Component
             copy = null;
             pool.idleShowings.Push(this);
             return false;
+        }
+
+        /// <summary>The copy's child "Particle System", found without splitting a path.</summary>
+        static Transform? ParticlesOf(SceneObject copy)
+        {
+            var children = copy.Transform.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].Owner.Name == "Particle System") return children[i];
+            return null;
         }
     }
 }

@@ -35,6 +35,9 @@ public sealed class Unit : Component
     public int targetedCnt;
     Routine? destroy;
     Transform? modelTr;
+    // The model's "body/shield", looked up at the first block (a path lookup splits its string).
+    Transform? shieldTr;
+    bool shieldLookedUp;
 
     /// <summary>The child named "Model", looked up once.</summary>
     public Transform ModelTr => modelTr ??= Transform.Find("Model")
@@ -75,7 +78,12 @@ public sealed class Unit : Component
 
     void ShowBlock()
     {
-        var shield = ModelTr.Find("body/shield");
+        if (!shieldLookedUp)
+        {
+            shieldTr = ModelTr.Find("body/shield");
+            shieldLookedUp = true;
+        }
+        var shield = shieldTr;
         if (shield == null || EffectsPool.Live is not { } effects) return;
         var p = shield.Position + new Vector3(0, 1, 0);
         effects.CreateEffect("Defence", new Vector2(p.X, p.Y), 1f, ModelTr.Rotation.Y != 0);

@@ -30,22 +30,9 @@ internal static class StoryPanelBuilder
         board.GetComponent<Image>()!.OutlineWidth = 4f;
 
         var view = Rect.Create("scroll", board, Vector2.Zero, Vector2.Zero).Stretch(18);
-        var scroll = view.Owner.AddComponent<ScrollView>();
-        scroll.Vertical = true;
-        Image.Add(view.Owner, Color.Clear, ImageShape.Rectangle).RaycastTarget = true; // drags start between tiles too
-
-        var content = Rect.Create("trStroyContent", view, Vector2.Zero, new Vector2(0, 0));
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        var layout = content.Owner.AddComponent<ListLayout>();
-        layout.Kind = LayoutKind.Grid;
+        var (content, layout) = UiKit.ScrollList(view, "trStroyContent", LayoutKind.Grid, new Vector2(14, 10), new Padding(16, 16, 6, 14));
         layout.Columns = 5;
         layout.CellSize = new Vector2(StageItemTemplate.TileSize, StageItemTemplate.TileSize);
-        layout.Spacing = new Vector2(14, 10);
-        layout.Padding = new Padding(16, 16, 6, 14);
-        layout.FitContent = true;
-        scroll.Content = content;
 
         select.trStroyContent = content.Transform;
         select.itemStoryStage = StageItemTemplate.Build();
@@ -57,15 +44,7 @@ internal static class StoryPanelBuilder
         panel.GetComponent<Image>()!.CornerRadius = 30f;
         panel.GetComponent<Image>()!.OutlineWidth = 4f;
 
-        var frame = Rect.Create("frame", panel, new Vector2(0, 150), new Vector2(336, 196));
-        var frameImage = Image.Add(frame.Owner, UiStyle.Ink, ImageShape.RoundedRectangle, 18f);
-        frameImage.Shadow = true;
-        frameImage.ShadowOffset = new Vector2(0, -5);
-        frameImage.RaycastTarget = false;
-        var thumb = Rect.Create("imgStoryThumb", frame, Vector2.Zero, Vector2.Zero).Stretch(6);
-        var image = Image.Add(thumb.Owner, Color.Clear, ImageShape.RoundedRectangle, 12f);
-        image.RaycastTarget = false;
-        select.imgStoryThumb = image;
+        select.imgStoryThumb = UiKit.FramedPicture(panel, "imgStoryThumb", new Vector2(0, 150), new Vector2(336, 196));
 
         var descBox = Rect.Create("descBox", panel, new Vector2(0, -40), new Vector2(336, 150));
         var box = Image.Add(descBox.Owner, UiStyle.Paper, ImageShape.RoundedRectangle, 18f);

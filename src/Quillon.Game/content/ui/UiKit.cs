@@ -110,4 +110,40 @@ internal static class UiKit
         slider.Target = handle;
         return slider;
     }
+
+    /// <summary>
+    /// Makes <paramref name="view"/> a vertical scroll view (drags start anywhere in it, between items too)
+    /// and returns its content rectangle, whose layout places the items added at run time from the top.
+    /// </summary>
+    public static (Rect Content, ListLayout Layout) ScrollList(Rect view, string contentName, LayoutKind kind, Vector2 spacing, Padding padding)
+    {
+        var scroll = view.Owner.AddComponent<ScrollView>();
+        scroll.Vertical = true;
+        Image.Add(view.Owner, Color.Clear, ImageShape.Rectangle).RaycastTarget = true;
+        var content = Rect.Create(contentName, view, Vector2.Zero, Vector2.Zero);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        var layout = content.Owner.AddComponent<ListLayout>();
+        layout.Kind = kind;
+        layout.Spacing = spacing;
+        layout.Padding = padding;
+        layout.FitContent = true;
+        scroll.Content = content;
+        return (content, layout);
+    }
+
+    /// <summary>A picture (a map thumbnail) inside a dark rounded frame with a soft shadow; the picture is set later.</summary>
+    public static Image FramedPicture(Rect parent, string name, Vector2 position, Vector2 size)
+    {
+        var frame = Rect.Create("frame", parent, position, size);
+        var frameImage = Image.Add(frame.Owner, UiStyle.Ink, ImageShape.RoundedRectangle, 18f);
+        frameImage.Shadow = true;
+        frameImage.ShadowOffset = new Vector2(0, -5);
+        frameImage.RaycastTarget = false;
+        var picture = Rect.Create(name, frame, Vector2.Zero, Vector2.Zero).Stretch(6);
+        var image = Image.Add(picture.Owner, Color.Clear, ImageShape.RoundedRectangle, 12f);
+        image.RaycastTarget = false;
+        return image;
+    }
 }

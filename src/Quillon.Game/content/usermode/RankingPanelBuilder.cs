@@ -20,20 +20,7 @@ internal static class RankingPanelBuilder
         board.GetComponent<Image>()!.CornerRadius = 30f;
         board.GetComponent<Image>()!.OutlineWidth = 4f;
         var view = Rect.Create("scroll", board, Vector2.Zero, Vector2.Zero).Stretch(12);
-        var scroll = view.Owner.AddComponent<ScrollView>();
-        scroll.Vertical = true;
-        Image.Add(view.Owner, Color.Clear, ImageShape.Rectangle).RaycastTarget = true;
-
-        var content = Rect.Create("trRankContent", view, Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        var layout = content.Owner.AddComponent<ListLayout>();
-        layout.Kind = LayoutKind.Vertical;
-        layout.Spacing = new Vector2(0, 8);
-        layout.Padding = new Padding(18, 18, 8, 12);
-        layout.FitContent = true;
-        scroll.Content = content;
+        var (content, _) = UiKit.ScrollList(view, "trRankContent", LayoutKind.Vertical, new Vector2(0, 8), new Padding(18, 18, 8, 12));
         select.trRankContent = content.Transform;
         select.itemRanking = RankingItemTemplate.Build();
 

@@ -39,20 +39,7 @@ internal static class UserPanelBuilder
         SortTabs(board, select);
 
         var view = Rect.Create("scroll", board, new Vector2(0, -32), new Vector2(720, 452));
-        var scroll = view.Owner.AddComponent<ScrollView>();
-        scroll.Vertical = true;
-        Image.Add(view.Owner, Color.Clear, ImageShape.Rectangle).RaycastTarget = true;
-
-        var content = Rect.Create("trUserContent", view, Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        var layout = content.Owner.AddComponent<ListLayout>();
-        layout.Kind = LayoutKind.Vertical;
-        layout.Spacing = new Vector2(0, 10);
-        layout.Padding = new Padding(10, 10, 8, 14);
-        layout.FitContent = true;
-        scroll.Content = content;
+        var (content, _) = UiKit.ScrollList(view, "trUserContent", LayoutKind.Vertical, new Vector2(0, 10), new Padding(10, 10, 8, 14));
         select.trUserContent = content.Transform;
         select.itemUserStage = UserStageItemTemplate.Build();
 
@@ -110,14 +97,8 @@ internal static class UserPanelBuilder
         box.GetComponent<Image>()!.CornerRadius = 30f;
         box.GetComponent<Image>()!.OutlineWidth = 4f;
 
-        var frame = Rect.Create("frame", box, new Vector2(0, 160), new Vector2(320, 190));
-        var frameImage = Image.Add(frame.Owner, UiStyle.Ink, ImageShape.RoundedRectangle, 18f);
-        frameImage.Shadow = true;
-        frameImage.ShadowOffset = new Vector2(0, -5);
-        frameImage.RaycastTarget = false;
-        var thumb = Rect.Create("imgUserThumb", frame, Vector2.Zero, Vector2.Zero).Stretch(6);
-        select.imgUserThumb = Image.Add(thumb.Owner, Color.Clear, ImageShape.RoundedRectangle, 12f);
-        select.imgUserThumb.RaycastTarget = false;
+        select.imgUserThumb = UiKit.FramedPicture(box, "imgUserThumb", new Vector2(0, 160), new Vector2(320, 190));
+        var frame = select.imgUserThumb.Owner.Parent!.GetComponent<Rect>()!;
         var tag = Rect.Create("titleTag", frame, new Vector2(0, -92), new Vector2(290, 48));
         var tagImage = Image.Panel(tag.Owner, UiStyle.Cream, 24f, 3f);
         tagImage.OutlineColor = UiStyle.Ink;

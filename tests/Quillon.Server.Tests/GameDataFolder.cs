@@ -1,5 +1,7 @@
 namespace Quillon.Server.Tests;
 
+using Path = System.IO.Path;
+
 /// <summary>A small copy of the game's data layout: three unit kinds, one 20 x 10 map with a budget of 100.</summary>
 public static class GameDataFolder
 {

@@ -5,6 +5,8 @@ using Quillon.Server.Wire;
 
 namespace Quillon.Server.Tests;
 
+using Path = System.IO.Path;
+
 /// <summary>What a server does with its SQLite file and its start options: schema, restarts, seeds, secrets at rest.</summary>
 public sealed class ServerStartupTests : IDisposable
 {

@@ -1,5 +1,7 @@
 namespace Quillon.Server.Tests;
 
+using Path = System.IO.Path;
+
 /// <summary>A server on a new SQLite file.</summary>
 public sealed class SqliteServerFixture : ServerFixture
 {

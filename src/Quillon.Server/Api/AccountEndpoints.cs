@@ -3,6 +3,8 @@ using Quillon.Server.Wire;
 
 namespace Quillon.Server.Api;
 
+using UserInfo = Quillon.Server.Wire.UserInfo;
+
 /// <summary>Login, the ranking and the player's own rank.</summary>
 internal sealed class AccountEndpoints(ApiCall call, GameStore store, TokenService tokens, string reservedPlayerId)
 {

@@ -1,5 +1,7 @@
 namespace Quillon.Server.Rules;
 
+using Path = System.IO.Path;
+
 /// <summary>Finds the game's Data folder when none is given.</summary>
 internal static class DataDirectoryLocator
 {

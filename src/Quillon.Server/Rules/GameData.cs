@@ -2,6 +2,8 @@ using System.Text.Json;
 
 namespace Quillon.Server.Rules;
 
+using Path = System.IO.Path;
+
 /// <summary>What the server needs from the game's data files: unit costs, map extents and map budgets.</summary>
 internal sealed class GameData
 {

@@ -5,6 +5,9 @@ using Quillon.Server.Wire;
 
 namespace Quillon.Server.Storage;
 
+using Path = System.IO.Path;
+using UserInfo = Quillon.Server.Wire.UserInfo;
+
 /// <summary>Every read and write of players, tokens and stages. Each write is one transaction.</summary>
 internal sealed class GameStore(Database database, TimeProvider time, int pageSize)
 {

@@ -3,6 +3,8 @@ using Microsoft.Data.Sqlite;
 
 namespace Quillon.Server.Storage;
 
+using Path = System.IO.Path;
+
 /// <summary>A SQLite file in WAL mode. Writers of this process queue on a gate instead of spinning on the file lock.</summary>
 internal sealed class SqliteDatabase : Database
 {

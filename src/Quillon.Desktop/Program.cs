@@ -78,6 +78,7 @@ public static class Program
     static int RunWindowed(GameSettings settings, HostOptions options, int seed, int? stage, bool autoplay)
     {
         Log.OpenFile(Storage.PersistentDirectory + "quillon.log");
+        OnlineServices.LocalServer = serverPath => EmbeddedServer.EnsureRunningAsync(serverPath);
         _ = OnlineServices.StartAsync(settings);
         GameContent.RegisterAll();
         string start = string.IsNullOrEmpty(settings.startScene) ? FirstScene : settings.startScene;

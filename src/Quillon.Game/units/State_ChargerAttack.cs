@@ -13,5 +13,5 @@ public sealed class State_ChargerAttack : AttackState<StateController_Charger>
 
     protected override bool ZeroTimeOnStart => false;
 
-    protected override void Attack() => controller.target?.Hit(new Attacker(ChargeDamage));
+    protected override void Attack() => controller.target?.Hit(new Attacker(ChargeDamage, Self));
 }

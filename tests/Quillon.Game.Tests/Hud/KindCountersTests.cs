@@ -19,7 +19,7 @@ public class KindCountersTests
     [Fact]
     public void Weakness_is_the_same_pair_read_from_the_other_end()
     {
-        foreach (var kind in KindNames.Placeable)
+        foreach (var kind in UnitKinds.Placeable.Select(k => k.Name))
             foreach (var other in KindCounters.StrongAgainst(kind))
                 Assert.Contains(kind, KindCounters.WeakAgainst(other));
         Assert.Contains("Charger", KindCounters.WeakAgainst("Defender").Concat(KindCounters.StrongAgainst("Defender")));
@@ -28,7 +28,7 @@ public class KindCountersTests
     [Fact]
     public void Every_placeable_kind_has_something_to_beat_and_something_to_fear()
     {
-        foreach (var kind in KindNames.Placeable)
+        foreach (var kind in UnitKinds.Placeable.Select(k => k.Name))
         {
             Assert.NotEmpty(KindCounters.StrongAgainst(kind));
             Assert.NotEmpty(KindCounters.WeakAgainst(kind));

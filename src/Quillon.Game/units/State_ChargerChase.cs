@@ -14,23 +14,11 @@ public sealed class State_ChargerChase : ChaseState<StateController_Charger>
 
     protected override bool HasBattleCry => false;
 
+    const int PreferredTypes = 1 << (int)QLEnum.eUnitType.Range | 1 << (int)QLEnum.eUnitType.Special;
+
     /// <summary>The nearest Range or Special enemy closer than the view range, else the closest enemy.</summary>
-    public override Unit GetClosest(List<Unit> enemies)
-    {
-        float view = sc?.viewRange ?? 0f;
-        float viewSq = view * view;
-        Unit? best = null;
-        float bestD = 0;
-        foreach (var e in enemies)
-        {
-            int type = e.status.type;
-            if (type != (int)QLEnum.eUnitType.Range && type != (int)QLEnum.eUnitType.Special) continue;
-            float d = DistanceSq(e);
-            if (d >= viewSq) continue;
-            if (best == null || d < bestD) { best = e; bestD = d; }
-        }
-        return best ?? Closest(enemies);
-    }
+    public override Unit GetClosest(EnemyIndex enemies) =>
+        enemies.NearestOfTypeWithin(controller.Position, sc?.viewRange ?? 0f, PreferredTypes) ?? Closest(enemies);
 
     /// <summary>Strikes when a dash has armed a strike and the target is within reach; else charges a target strictly inside the view when the dash is ready, straight at it.</summary>
     protected override bool OnTargetChosen(Unit target)

@@ -89,6 +89,7 @@ public sealed class State_ChargerDash : State
             var goal = tr.Position + (sc?.dashDir ?? Vector3.Zero);
             float speed = controller.unit.status.move_speed * 4f;
             tr.Position = Motion.MoveTowards(tr.Position, goal, speed * controller.World.Clock.DeltaTime);
+            UnitRoster.Moved(controller.unit);
             controller.Face(goal);
             var target = controller.target;
             if (target == null || !target.alive)

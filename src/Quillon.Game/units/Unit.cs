@@ -73,6 +73,7 @@ public sealed class Unit : Component
             UnitSounds.Play(name);
         }
         status.hp -= attacker.damage;
+        if (attacker.damage > 0) World.Service<BattleActivity>().Blow();
         if (status.hp <= 0 && destroy == null) destroy = StartRoutine(Destroy());
     }
 

@@ -4,7 +4,7 @@ namespace Quillon;
 
 /// <summary>
 /// The far end of <see cref="WorkerBattleRunner"/>: reads one <see cref="BattleJob"/> a line, fights it and
-/// writes its <see cref="BattleOutcome"/> as one line, until its input ends.
+/// writes its <see cref="TrialOutcome"/> as one line, until its input ends.
 /// </summary>
 public static class BalanceWorker
 {

@@ -3,5 +3,5 @@ namespace Quillon;
 /// <summary>Fights batches of balance battles; the outcomes come back in the order of the jobs.</summary>
 public interface IBattleRunner : IDisposable
 {
-    IReadOnlyList<BattleOutcome> RunAll(IReadOnlyList<BattleJob> jobs);
+    IReadOnlyList<TrialOutcome> RunAll(IReadOnlyList<BattleJob> jobs);
 }

@@ -46,7 +46,7 @@ public sealed class StageSearch
     }
 
     /// <summary>The outcomes of the jobs handed out last, in their order.</summary>
-    public void Take(IReadOnlyList<BattleOutcome> outcomes)
+    public void Take(IReadOnlyList<TrialOutcome> outcomes)
     {
         result.battles += outcomes.Count;
         for (int i = 0; i < pending.Count; i++)
@@ -109,7 +109,7 @@ public sealed class StageSearch
         public readonly int cost;
         /// <summary>The kind of a single-kind trial; null for searched armies.</summary>
         public readonly string? kind;
-        public List<BattleOutcome> outcomes = new();
+        public List<TrialOutcome> outcomes = new();
 
         public Candidate(List<unit_info> army, string? kind)
         {

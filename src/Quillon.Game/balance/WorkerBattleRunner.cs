@@ -25,9 +25,9 @@ public sealed class WorkerBattleRunner : IBattleRunner
         }
     }
 
-    public IReadOnlyList<BattleOutcome> RunAll(IReadOnlyList<BattleJob> jobs)
+    public IReadOnlyList<TrialOutcome> RunAll(IReadOnlyList<BattleJob> jobs)
     {
-        var outcomes = new BattleOutcome[jobs.Count];
+        var outcomes = new TrialOutcome[jobs.Count];
         int next = -1;
         Exception? failure = null;
         var threads = workers.Select(worker => new Thread(() =>
@@ -48,12 +48,12 @@ public sealed class WorkerBattleRunner : IBattleRunner
         return outcomes;
     }
 
-    static BattleOutcome Ask(Process worker, BattleJob job)
+    static TrialOutcome Ask(Process worker, BattleJob job)
     {
         worker.StandardInput.WriteLine(Json.ToJson(job));
         worker.StandardInput.Flush();
         var line = worker.StandardOutput.ReadLine() ?? throw new InvalidOperationException("it stopped answering");
-        return Json.FromJson<BattleOutcome>(line) ?? throw new InvalidDataException($"it answered '{line}'");
+        return Json.FromJson<TrialOutcome>(line) ?? throw new InvalidDataException($"it answered '{line}'");
     }
 
     public void Dispose()

@@ -1,14 +1,14 @@
 namespace Quillon;
 
 /// <summary>What the balance search needs to know of one battle.</summary>
-public sealed class BattleOutcome
+public sealed class TrialOutcome
 {
     /// <summary>Stars a story win earns, 0 for a defeat or an undecided battle.</summary>
     public int stars;
     /// <summary>Share of the Green army's cost still alive at the end: how far Yellow got in a defeat.</summary>
     public float greenAliveShare;
 
-    public static BattleOutcome From(BattleSimulatorResult result) => new()
+    public static TrialOutcome From(BattleSimulatorResult result) => new()
     {
         stars = result.Stars(),
         greenAliveShare = result.greenCost > 0 ? result.greenAliveCost / result.greenCost : 0,

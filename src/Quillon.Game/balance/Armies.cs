@@ -8,7 +8,7 @@ namespace Quillon;
 public static class Armies
 {
     /// <summary>The kinds a player can place, in the order of the placement panel.</summary>
-    public static IReadOnlyList<string> Placeable => KindNames.Placeable;
+    public static IReadOnlyList<string> Placeable { get; } = UnitKinds.Placeable.Select(k => k.Name).ToArray();
 
     public static int CostOf(string kind) => DataManager.GetInstance().GetUnitData(kind).cost;
 

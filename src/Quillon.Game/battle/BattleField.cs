@@ -33,6 +33,9 @@ public static class BattleField
         return units;
     }
 
+    /// <summary>The books of the battle: who dealt and took how much, what each side lost and when.</summary>
+    public static BattleTally CreateTally() => SceneObject.Create("BattleTally").AddComponent<BattleTally>();
+
     public static void CreateGround(MapData data, Transform? parent) =>
         PrefabsManager.GetInstance().dicGroundPrefabs[data.groundName].Create(Vector3.Zero, Quaternion.Identity, parent);
 

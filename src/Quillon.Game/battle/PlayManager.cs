@@ -230,6 +230,9 @@ public sealed partial class PlayManager : Component
         endRule = new BattleEndRule(World, listUnit, listEnemies);
         playState = ePlayState.Play;
         startTime = Now;
+        BattleTally.Live?.Enlist(listUnit);
+        BattleTally.Live?.Enlist(listEnemies);
+        BattleTally.Live?.Begin();
     }
 
     /// <summary>One frame of the running battle: clock, meters and the end rule.</summary>

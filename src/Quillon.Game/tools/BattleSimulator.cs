@@ -34,9 +34,10 @@ public static class BattleSimulator
 
     /// <summary>
     /// Simulates story stage <paramref name="stage"/>. <paramref name="yellowArmy"/> is the player's army;
-    /// when it is null the stage's reference army fights.
+    /// when it is null the stage's reference army fights. Without <paramref name="keepBooks"/> the battle
+    /// keeps no report (to compare what the books cost).
     /// </summary>
-    public static BattleSimulatorResult Run(int stage, List<unit_info>? yellowArmy = null, int seed = 0, float timeLimit = DefaultTimeLimit)
+    public static BattleSimulatorResult Run(int stage, List<unit_info>? yellowArmy = null, int seed = 0, float timeLimit = DefaultTimeLimit, bool keepBooks = true)
     {
         EnsureContent();
         var data = DataManager.GetInstance();
@@ -48,12 +49,16 @@ public static class BattleSimulator
         using var host = new HeadlessHost(seed);
         BuildField(map);
         var pool = BattleField.CreatePools();
+        var tally = keepBooks ? BattleField.CreateTally() : null;
         // The play scene creates the stage's army before the player places a unit.
         var green = BattleField.CreateArmy(pool, stageData.listUnitInfos, QLEnum.eColorType.Green);
         var yellow = BattleField.CreateArmy(pool, yellowArmy, QLEnum.eColorType.Yellow);
         var waker = SceneObject.Create("Waker").AddComponent<BattleSimulatorWaker>();
         waker.Wake(yellow);
         waker.Wake(green);
+        tally?.Enlist(yellow);
+        tally?.Enlist(green);
+        tally?.Begin();
 
         var world = host.World;
         long startFrame = world.Clock.FrameCount;
@@ -62,6 +67,7 @@ public static class BattleSimulator
         string winner = "None";
         var endRule = new BattleEndRule(world, yellow, green);
         int maxFrames = (int)(timeLimit / HeadlessHost.FrameTime);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int frame = 0; frame < maxFrames; frame++)
         {
             host.Step();
@@ -69,8 +75,10 @@ public static class BattleSimulator
             if (outcome == BattleOutcome.YellowWins) { winner = "Yellow"; break; }
             if (outcome == BattleOutcome.GreenWins) { winner = "Green"; break; }
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var result = new BattleSimulatorResult
         {
+            allocatedBytes = allocated,
             stage = stage,
             winner = winner,
             seconds = (float)(world.Clock.Time - startTime),
@@ -84,6 +92,7 @@ public static class BattleSimulator
         result.resultSeconds = (float)(world.Clock.Time - startTime);
         result.yellowAliveCost = BattleField.LiveCost(yellow);
         result.greenAliveCost = BattleField.LiveCost(green);
+        result.report = tally?.Read();
         return result;
     }
 

@@ -58,7 +58,7 @@ public sealed partial class PlayManager
         if (tag != "YellowBase" && tag != "GreenBase") yield break;
         var kind = (QLEnum.eUnitName)UnitName.ParseToEnum(selectedUnitName);
         float radius = UnitKinds.Of(kind).Radius;
-        var at = hit.Collider is BoxCollider area ? PlacementArea.Inside(area, hit.Point, radius) : hit.Point;
+        var at = hit.Collider is BoxCollider area ? PlacementFit.Inside(area, hit.Point, radius) : hit.Point;
         if (lastPlaced is { } last && Vector2.Distance(last, at) < lastPlacedWidth) yield break;
 
         maxCost -= cost;

@@ -7,7 +7,7 @@ namespace Quillon;
 /// Where on a placement base a unit may stand: a touch anywhere on the base's drawn area places, and
 /// the unit is drawn in from the edge so that its whole body stays on the area the player sees.
 /// </summary>
-public static class PlacementArea
+public static class PlacementFit
 {
     /// <summary>
     /// The point nearest to <paramref name="touch"/> at which a unit of radius <paramref name="radius"/>

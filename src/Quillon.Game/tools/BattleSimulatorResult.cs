@@ -19,6 +19,24 @@ public sealed class BattleSimulatorResult
     public float resultSeconds;
     /// <summary>Cost of each side's living units at that moment.</summary>
     public float yellowAliveCost, greenAliveCost;
+    /// <summary>The state digest after each whole battle second.</summary>
+    public List<ulong> digests = new();
+
+    /// <summary>The outcome of a battle that is over.</summary>
+    public static BattleSimulatorResult Of(Battle battle) => new()
+    {
+        winner = battle.Winner,
+        seconds = battle.DecidedSeconds,
+        yellowAlive = battle.YellowAliveAtDecision,
+        greenAlive = battle.GreenAliveAtDecision,
+        frames = battle.DecidedSteps,
+        yellowCost = battle.YellowCost,
+        greenCost = battle.GreenCost,
+        resultSeconds = battle.Seconds,
+        yellowAliveCost = battle.YellowAliveCost,
+        greenAliveCost = battle.GreenAliveCost,
+        digests = battle.Digests.ToList(),
+    };
 
     /// <summary>Share of Yellow's starting cost still alive when the stars are judged.</summary>
     public float YellowAliveShare => yellowCost > 0 ? yellowAliveCost / yellowCost : 0;

@@ -30,8 +30,9 @@ public sealed class Battle : IDisposable
     readonly List<ulong> digests = new();
     readonly int limitSteps;
     readonly BattleSingletons singletons;
+    readonly BattleEndRule endRule;
 
-    public Battle(BattleSetup setup, float timeLimit = DefaultTimeLimit)
+    public Battle(BattleSetup setup, float timeLimit = DefaultTimeLimit, bool keepBooks = true)
     {
         EnsureContent();
         Setup = setup;
@@ -46,12 +47,17 @@ public sealed class Battle : IDisposable
         {
             BuildField(map);
             var pool = BattleField.CreatePools();
+            Tally = keepBooks ? BattleField.CreateTally() : null;
             // The opposing army stands on the field before the player places a unit.
             green = BattleField.CreateArmy(pool, setup.green, QLEnum.eColorType.Green);
             yellow = BattleField.CreateArmy(pool, setup.yellow, QLEnum.eColorType.Yellow);
             var waker = SceneObject.Create("Waker").AddComponent<BattleWaker>();
             waker.Wake(yellow);
             waker.Wake(green);
+            Tally?.Enlist(yellow);
+            Tally?.Enlist(green);
+            Tally?.Begin();
+            endRule = new BattleEndRule(World, yellow, green);
             singletons = BattleSingletons.Capture();
         }
         finally
@@ -66,6 +72,8 @@ public sealed class Battle : IDisposable
     /// <summary>The battle's world: step it only through <see cref="Step"/>; draw it through a <see cref="WorldView"/>.</summary>
     public World World { get; }
     public float TimeLimit { get; }
+    /// <summary>The battle's books (damage, kills, losses over time), unless it was built without.</summary>
+    public BattleTally? Tally { get; }
     public List<Unit> Yellow => yellow;
     public List<Unit> Green => green;
     /// <summary>Cost of each army when the battle started.</summary>
@@ -139,11 +147,12 @@ public sealed class Battle : IDisposable
         while (Steps < steps && !IsOver) Step();
     }
 
-    /// <summary>The end rule: a side whose live units cost nothing has lost; Yellow wins when both fall in the same step.</summary>
+    /// <summary>The end rule (<see cref="BattleEndRule"/>), and the time limit past which nobody has won.</summary>
     void Decide()
     {
-        if (GreenAliveCost <= 0) End("Yellow");
-        else if (YellowAliveCost <= 0) End("Green");
+        var outcome = endRule.Step(StepTime);
+        if (outcome == BattleOutcome.YellowWins) End("Yellow");
+        else if (outcome == BattleOutcome.GreenWins) End("Green");
         else if (Steps >= limitSteps)
         {
             End("None");
@@ -166,6 +175,7 @@ public sealed class Battle : IDisposable
         var mapTr = SceneObject.Create("Map").Transform;
         BattleField.CreateGround(map, mapTr);
         BattleField.CreateEnvironment(map, mapTr);
+        BattleField.CreateEdges(map, mapTr);
         mapTr.TranslateLocal(new Vector3(0, 0, 100));
         var placementBase = PrefabsManager.GetInstance().dicBasePrefabs[map.yellowBaseName].Create();
         foreach (var sprite in placementBase.GetComponentsInChildren<SpriteRenderer>()) sprite.Visible = false;

@@ -14,6 +14,8 @@ public static class BattleDigest
     const ulong Prime = 1099511628211UL;
 
     [ThreadStatic] static List<Unit>? units;
+    // A type's name is worked out anew whenever the runtime drops its type cache; hashing it once keeps digests free of garbage.
+    [ThreadStatic] static Dictionary<Type, ulong>? stateHashes;
 
     public static ulong Of(World world)
     {
@@ -31,7 +33,7 @@ public static class BattleDigest
             h = Add(h, BitConverter.SingleToUInt32Bits(p.Y));
             h = Add(h, BitConverter.SingleToUInt32Bits(unit.status.hp));
             h = Add(h, unit.onAi ? 1u : 0u);
-            h = Add(h, unit.GetComponent<StateController>()?.CurrentState?.GetType().Name);
+            h = Add(h, StateHash(unit.GetComponent<StateController>()?.CurrentState));
         }
         list.Clear();
         return h;
@@ -39,6 +41,17 @@ public static class BattleDigest
 
     /// <summary>The digest as the replay files write it: 16 lower-case hex digits.</summary>
     public static string ToText(ulong digest) => digest.ToString("x16");
+
+    static ulong StateHash(State? state)
+    {
+        if (state == null) return 0;
+        var hashes = stateHashes ??= new Dictionary<Type, ulong>();
+        var type = state.GetType();
+        if (!hashes.TryGetValue(type, out ulong hash)) hashes[type] = hash = Add(Offset, type.Name);
+        return hash;
+    }
+
+    static ulong Add(ulong h, ulong value) => Add(Add(h, (uint)value), (uint)(value >> 32));
 
     static ulong Add(ulong h, uint value)
     {

@@ -105,6 +105,7 @@ public sealed partial class PlayManager : Component
                 btnSave?.Owner.SetActive(false);
                 CreateGround(data);
                 CreateEnvironment(data);
+                BattleField.CreateEdges(data, mapTr);
                 mapTr?.TranslateLocal(new Vector3(0, 0, 100));
                 CreateBase(data.yellowBaseName);
                 CreateGrid(data);

@@ -19,21 +19,27 @@ public static class BattleSimulator
     public static void EnsureContent() => Battle.EnsureContent();
 
     /// <summary>Fights the battle of <paramref name="setup"/> to its end.</summary>
-    public static BattleSimulatorResult Run(BattleSetup setup, float timeLimit = DefaultTimeLimit)
+    public static BattleSimulatorResult Run(BattleSetup setup, float timeLimit = DefaultTimeLimit, bool keepBooks = true)
     {
-        using var battle = new Battle(setup, timeLimit);
+        using var battle = new Battle(setup, timeLimit, keepBooks);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        while (!battle.IsDecided) battle.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         battle.RunToEnd();
-        return BattleSimulatorResult.Of(battle);
+        var result = BattleSimulatorResult.Of(battle);
+        result.allocatedBytes = allocated;
+        return result;
     }
 
     /// <summary>
     /// Simulates story stage <paramref name="stage"/>. <paramref name="yellowArmy"/> is the player's army;
-    /// when it is null the stage's reference army fights.
+    /// when it is null the stage's reference army fights. Without <paramref name="keepBooks"/> the battle
+    /// keeps no report (to compare what the books cost).
     /// </summary>
-    public static BattleSimulatorResult Run(int stage, List<unit_info>? yellowArmy = null, int seed = 0, float timeLimit = DefaultTimeLimit)
+    public static BattleSimulatorResult Run(int stage, List<unit_info>? yellowArmy = null, int seed = 0, float timeLimit = DefaultTimeLimit, bool keepBooks = true)
     {
         EnsureContent();
-        var result = Run(BattleSetup.ForStory(stage, yellowArmy, seed), timeLimit);
+        var result = Run(BattleSetup.ForStory(stage, yellowArmy, seed), timeLimit, keepBooks);
         result.stage = stage;
         return result;
     }

@@ -32,10 +32,13 @@ public static class Program
             scene, screenshot, frames, server, width, height, fullScreen, font, player, seed, stage, autoplay, simulate, army,
         };
         foreach (var option in BalanceCommand.All) root.Options.Add(option);
+        foreach (var option in ReplayCommands.All) root.Options.Add(option);
         root.SetAction(parsed =>
         {
             if (parsed.GetValue(simulate) is { } battle)
-                return Simulate(battle, parsed.GetValue(army), parsed.GetValue(seed) ?? 0);
+                return ReplayCommands.Simulate(parsed, battle, parsed.GetValue(army), parsed.GetValue(seed) ?? 0);
+            if (ReplayCommands.VerifyIfAsked(parsed) is { } verified)
+                return verified;
             if (BalanceCommand.Wanted(parsed))
                 return BalanceCommand.Run(parsed, parsed.GetValue(seed) ?? 0);
             var settings = GameSettings.Load();
@@ -46,6 +49,7 @@ public static class Program
             settings.fullScreen |= parsed.GetValue(fullScreen);
             settings.fontPath = parsed.GetValue(font) ?? settings.fontPath;
             settings.playerName = parsed.GetValue(player) ?? settings.playerName;
+            ReplayCommands.OpenViewerIfAsked(parsed, settings);
             var options = new HostOptions
             {
                 Width = settings.windowWidth,
@@ -59,23 +63,6 @@ public static class Program
             return RunWindowed(settings, options, parsed.GetValue(seed) ?? Environment.TickCount, parsed.GetValue(stage), parsed.GetValue(autoplay));
         });
         return root.Parse(args).Invoke();
-    }
-
-    /// <summary>One story battle on the headless host; the result goes to standard output as a JSON line.</summary>
-    static int Simulate(int stage, string? armyFile, int seed)
-    {
-        Log.ToConsole = false;
-        try
-        {
-            var yellow = armyFile == null ? null : BattleSimulator.ReadArmy(armyFile);
-            Console.WriteLine(BattleSimulator.Run(stage, yellow, seed).ToJsonLine());
-            return 0;
-        }
-        catch (Exception e) when (e is GameDataException or IOException or InvalidDataException or ArgumentException or KeyNotFoundException or System.Text.Json.JsonException)
-        {
-            Console.Error.WriteLine($"simulation failed: {e.Message}");
-            return 1;
-        }
     }
 
     static int RunWindowed(GameSettings settings, HostOptions options, int seed, int? stage, bool autoplay)

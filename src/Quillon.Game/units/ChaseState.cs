@@ -123,6 +123,8 @@ public abstract class ChaseState<TController> : State where TController : StateC
     /// <summary>The kind's target rule; the default is the closest enemy (ties keep search order).</summary>
     public virtual Unit GetClosest(EnemyIndex enemies) => Closest(enemies);
 
+    protected float DistanceSq(Unit other) => Vector3.DistanceSquared(controller.Position, other.Transform.Position);
+
     protected Unit Closest(EnemyIndex enemies) =>
         enemies.Closest(controller.Position) ?? throw new InvalidOperationException("a target is chosen only among enemies");
 

@@ -1,9 +1,12 @@
+using System.Numerics;
 using Quillon.Engine;
 
 namespace Quillon;
 
 /// <summary>
-/// The Charger only chases: it prefers ranged and special enemies within its view and never tests reach.
+/// The Charger prefers ranged and special enemies within its view. When its target is within that view
+/// and its dash is ready it charges (the dash state); the strike the dash armed is taken as soon as the target is within
+/// reach. Otherwise it only walks at the target.
 /// </summary>
 public sealed class State_ChargerChase : ChaseState<StateController_Charger>
 {
@@ -17,5 +20,24 @@ public sealed class State_ChargerChase : ChaseState<StateController_Charger>
     public override Unit GetClosest(EnemyIndex enemies) =>
         enemies.NearestOfTypeWithin(controller.Position, sc?.viewRange ?? 0f, PreferredTypes) ?? Closest(enemies);
 
-    protected override bool OnTargetChosen(Unit target) => false;
+    /// <summary>Strikes when a dash has armed a strike and the target is within reach; else charges a target strictly inside the view when the dash is ready, straight at it.</summary>
+    protected override bool OnTargetChosen(Unit target)
+    {
+        var charger = sc!;
+        if (charger.strikePending && IsInAttackrange(target))
+        {
+            Face(target.Transform.Position);
+            controller.ChangeState(charger.attackState);
+            return true;
+        }
+        if (!charger.dashState.IsAttackable()) return false;
+        float view = charger.viewRange;
+        if (DistanceSq(target) >= view * view) return false;
+        var towards = target.Transform.Position - controller.Position;
+        if (towards.LengthSquared() > 0)
+            charger.dashDir = Vector3.Normalize(towards) * Math.Max(charger.dashDir.Length(), 1f);
+        Face(target.Transform.Position);
+        controller.ChangeState(charger.dashState);
+        return true;
+    }
 }

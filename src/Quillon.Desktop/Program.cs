@@ -31,10 +31,13 @@ public static class Program
         {
             scene, screenshot, frames, server, width, height, fullScreen, font, player, seed, stage, autoplay, simulate, army,
         };
+        foreach (var option in BalanceCommand.All) root.Options.Add(option);
         root.SetAction(parsed =>
         {
             if (parsed.GetValue(simulate) is { } battle)
                 return Simulate(battle, parsed.GetValue(army), parsed.GetValue(seed) ?? 0);
+            if (BalanceCommand.Wanted(parsed))
+                return BalanceCommand.Run(parsed, parsed.GetValue(seed) ?? 0);
             Log.OpenFile(Storage.PersistentDirectory + "quillon.log");
             var settings = GameSettings.Load();
             settings.startScene = parsed.GetValue(scene) ?? settings.startScene;

@@ -45,6 +45,8 @@ public static class BattleSimulator
             throw new ArgumentException($"there is no story stage {stage}", nameof(stage));
         var map = data.dicMapData[stageData.map_id];
         yellowArmy ??= ReferenceArmies.Load(stage).listUnitInfos;
+        Refuse("the stage's army", ArmyCheck.Problem(stageData.listUnitInfos, map, mustHaveGreen: true));
+        Refuse("the Yellow army", ArmyCheck.Problem(yellowArmy, map, mustHaveGreen: false));
 
         using var host = new HeadlessHost(seed);
         BuildField(map);
@@ -96,14 +98,18 @@ public static class BattleSimulator
         return result;
     }
 
-    /// <summary>Reads an army file: a JSON list of unit_info.</summary>
-    public static List<unit_info> ReadArmy(string path)
-    {
-        var army = Json.FromJson<List<unit_info>>(File.ReadAllText(path))
+    /// <summary>Reads an army file: a JSON list of unit_info, checked against the stage's map when the battle is run.</summary>
+    public static List<unit_info> ReadArmy(string path) =>
+        Json.FromJson<List<unit_info>>(Storage.ReadText(path, MaxArmyFileBytes))
             ?? throw new InvalidDataException($"{path}: no army in the file");
-        foreach (var info in army)
-            UnitName.ParseToEnum(info.unit_name); // a bad kind fails here, before any battle starts
-        return army;
+
+    /// <summary>An army of the most units allowed takes a few tens of kilobytes; a larger file is refused unread.</summary>
+    public const long MaxArmyFileBytes = 1024 * 1024;
+
+    // A bad army is refused before any unit exists, so no battle runs with it.
+    static void Refuse(string whose, string? problem)
+    {
+        if (problem != null) throw new InvalidDataException($"{whose} cannot fight: {problem}");
     }
 
     /// <summary>The field as the play scene lays it: ground and scenery moved back by 100, the yellow base, and the same walkability grid.</summary>

@@ -15,13 +15,13 @@ public static class ArmyCheck
 
     /// <summary>
     /// The army's first fault as a sentence for the player, or null when it can fight on
-    /// <paramref name="map"/>. <paramref name="mustHaveGreen"/> asks for at least one Green unit, the
-    /// opponent a stage must bring.
+    /// <paramref name="map"/>. An <paramref name="opponent"/> (a stage's army) must bring at least one
+    /// Green unit; the player's own army may be empty, which simply loses.
     /// </summary>
-    public static string? Problem(IReadOnlyList<unit_info?>? army, MapData map, bool mustHaveGreen)
+    public static string? Problem(IReadOnlyList<unit_info?>? army, MapData map, bool opponent)
     {
         if (army == null) return "부대 정보가 없습니다.";
-        if (army.Count == 0) return "부대에 유닛이 없습니다.";
+        if (army.Count == 0) return opponent ? "부대에 유닛이 없습니다." : null;
         if (army.Count > MaxUnits) return $"부대의 유닛이 너무 많습니다 ({army.Count}개, 최대 {MaxUnits}개).";
         var catalogue = DataManager.GetInstance();
         bool anyGreen = false;
@@ -35,7 +35,7 @@ public static class ArmyCheck
             if (!Inside(unit, map)) return $"{n}번째 유닛의 위치가 맵 밖입니다.";
             anyGreen |= unit.color == (int)QLEnum.eColorType.Green;
         }
-        return mustHaveGreen && !anyGreen ? "상대 부대에 초록 진영 유닛이 없습니다." : null;
+        return opponent && !anyGreen ? "상대 부대에 초록 진영 유닛이 없습니다." : null;
     }
 
     static bool IsKind(string? name, DataManager catalogue) =>

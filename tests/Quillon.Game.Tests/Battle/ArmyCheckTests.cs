@@ -41,20 +41,21 @@ public class ArmyCheckTests(BattleContent content) : IClassFixture<BattleContent
     public void A_stage_army_is_checked_before_a_battle_is_built_from_it(string json, string? refusal)
     {
         var army = Json.FromJson<List<unit_info?>>(json);
-        var problem = ArmyCheck.Problem(army, Map, mustHaveGreen: true);
+        var problem = ArmyCheck.Problem(army, Map, opponent: true);
         if (refusal == null) Assert.Null(problem);
         else Assert.Contains(refusal, problem);
     }
 
     [Fact]
-    public void Every_shipped_stage_army_and_reference_army_passes()
+    public void Every_shipped_stage_army_and_reference_army_passes_and_the_player_may_bring_none()
     {
         var data = DataManager.GetInstance();
+        Assert.Null(ArmyCheck.Problem(new List<unit_info?>(), Map, opponent: false));
         foreach (var stage in data.dicStoryStageData.Values)
         {
             var map = data.dicMapData[stage.map_id];
-            Assert.Null(ArmyCheck.Problem(stage.listUnitInfos, map, mustHaveGreen: true));
-            Assert.Null(ArmyCheck.Problem(ReferenceArmies.Load(stage.id).listUnitInfos, map, mustHaveGreen: false));
+            Assert.Null(ArmyCheck.Problem(stage.listUnitInfos, map, opponent: true));
+            Assert.Null(ArmyCheck.Problem(ReferenceArmies.Load(stage.id).listUnitInfos, map, opponent: false));
         }
     }
 

@@ -55,7 +55,8 @@ public sealed class ServerStartupTests : IDisposable
             var stages = await Client(server).StagesAsync(token, 3);
             Assert.Equal(2, stages.Count);
         }
-        Assert.Equal(1L, Query("SELECT COUNT(*) FROM schema_info"));
+        // Each schema version is applied once.
+        Assert.Equal(Query("SELECT MAX(version) FROM schema_info"), Query("SELECT COUNT(*) FROM schema_info"));
         Assert.Equal("wal", Query("PRAGMA journal_mode"));
     }
 

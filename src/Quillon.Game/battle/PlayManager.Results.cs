@@ -97,6 +97,22 @@ public sealed partial class PlayManager
 
     // ---- server reports ----
 
+    /// <summary>The player's army where it stood when the battle began, and the battle's seed: what a clear report names.</summary>
+    public unit_info[] battleArmy = [];
+    public int battleSeed;
+
+    void RecordBattleStart()
+    {
+        battleArmy = listUnit.Select(u => new unit_info
+        {
+            unit_name = u.status.name,
+            x = u.Transform.Position.X,
+            y = u.Transform.Position.Y,
+            color = (int)QLEnum.eColorType.Yellow,
+        }).ToArray();
+        battleSeed = World.Random.Range(0, int.MaxValue);
+    }
+
     public void ClearStage()
     {
         var request = new Protocol.req_clearStage
@@ -105,10 +121,16 @@ public sealed partial class PlayManager
             stage_id = PlayData.id,
             user_id = LocalPlayerId,
             stage_elapsed_score = PlayData.score,
+            arrUnitInfo = battleArmy,
+            seed = battleSeed,
+            version = GameVersion.Current,
         };
         Send("api/clearStage", Json.ToJson(request), body =>
         {
-            if (!Check<Protocol.res_clearStage>(body, Protocol.CmdClearStage, Protocol.eErrorType.clearStage)) return;
+            var answer = Protocol.Check<Protocol.res_clearStage>(body, Protocol.CmdClearStage, Protocol.eErrorType.clearStage);
+            if (answer == null) return;
+            // The server checks the clear in its own time: the user mode tells its verdict.
+            ClearVerdictWatch.Await(answer.clear_id);
             if (txtScore != null)
             {
                 txtScore.Text = "0";
@@ -172,13 +194,8 @@ public sealed partial class PlayManager
     }
 
     /// <summary>Parses a response and checks its command number; reports a failed check through the shell.</summary>
-    static bool Check<T>(string? body, int cmd, Protocol.eErrorType error) where T : Protocol.res_common
-    {
-        var response = Protocol.Parse<T>(body);
-        if (response == null) { Protocol.ResponseError(Protocol.eErrorType.Null); return false; }
-        if (response.cmd != cmd) { Protocol.ResponseError(error); return false; }
-        return true;
-    }
+    static bool Check<T>(string? body, int cmd, Protocol.eErrorType error) where T : Protocol.res_common =>
+        Protocol.Check<T>(body, cmd, error) != null;
 
     /// <summary>Counts the score up one point every 0.015 s, then bumps the cost label.</summary>
     public IEnumerator<Wait> FadeScore(int score)

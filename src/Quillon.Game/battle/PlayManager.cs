@@ -213,6 +213,7 @@ public sealed partial class PlayManager : Component
 
     void BeginBattle()
     {
+        RecordBattleStart();
         foreach (var unit in listUnit)
         {
             yMaxCost += unit.status.cost;

@@ -42,14 +42,30 @@ public static class BattleSimulator
         var data = DataManager.GetInstance();
         if (!data.dicStoryStageData.TryGetValue(stage, out var stageData))
             throw new ArgumentException($"there is no story stage {stage}", nameof(stage));
-        var map = data.dicMapData[stageData.map_id];
-        yellowArmy ??= ReferenceArmies.Load(stage).listUnitInfos;
+        var result = Run(stageData.map_id, stageData.listUnitInfos, yellowArmy ?? ReferenceArmies.Load(stage).listUnitInfos, seed, timeLimit);
+        result.stage = stage;
+        return result;
+    }
+
+    /// <summary>
+    /// Fights <paramref name="greenArmy"/> against <paramref name="yellowArmy"/> on map <paramref name="mapId"/>:
+    /// any battle, a story stage's or a user stage's. With <paramref name="yellowOnBase"/> a Yellow army that
+    /// stands anywhere but on the Yellow placement area fights no battle: the result counts the misplaced units.
+    /// </summary>
+    public static BattleSimulatorResult Run(int mapId, List<unit_info> greenArmy, List<unit_info> yellowArmy, int seed,
+        float timeLimit = DefaultTimeLimit, bool yellowOnBase = false)
+    {
+        EnsureContent();
+        if (!DataManager.GetInstance().dicMapData.TryGetValue(mapId, out var map))
+            throw new ArgumentException($"there is no map {mapId}", nameof(mapId));
 
         using var host = new HeadlessHost(seed);
         BuildField(map);
         var pool = BattleField.CreatePools();
         // The play scene creates the stage's army before the player places a unit.
-        var green = BattleField.CreateArmy(pool, stageData.listUnitInfos, QLEnum.eColorType.Green);
+        var green = BattleField.CreateArmy(pool, greenArmy, QLEnum.eColorType.Green);
+        int misplaced = yellowOnBase ? yellowArmy.Count(u => !OnYellowBase(u)) : 0;
+        if (misplaced > 0) return new BattleSimulatorResult { misplaced = misplaced, greenCost = BattleField.LiveCost(green) };
         var yellow = BattleField.CreateArmy(pool, yellowArmy, QLEnum.eColorType.Yellow);
         var waker = SceneObject.Create("Waker").AddComponent<BattleSimulatorWaker>();
         waker.Wake(yellow);
@@ -69,7 +85,6 @@ public static class BattleSimulator
         }
         var result = new BattleSimulatorResult
         {
-            stage = stage,
             winner = winner,
             seconds = (float)(world.Clock.Time - startTime),
             yellowAlive = yellow.Count(u => u.alive),
@@ -83,6 +98,14 @@ public static class BattleSimulator
         result.yellowAliveCost = BattleField.LiveCost(yellow);
         result.greenAliveCost = BattleField.LiveCost(green);
         return result;
+    }
+
+    /// <summary>Where a touch would have placed the unit: the topmost collider under it is the Yellow base, as in the play scene.</summary>
+    static bool OnYellowBase(unit_info unit)
+    {
+        if (!float.IsFinite(unit.x) || !float.IsFinite(unit.y)) return false;
+        var hit = Physics.Raycast(new Vector2(unit.x, unit.y), Vector2.Zero);
+        return hit.Hit && hit.Collider!.Owner.Tag == "YellowBase";
     }
 
     /// <summary>Reads an army file: a JSON list of unit_info.</summary>

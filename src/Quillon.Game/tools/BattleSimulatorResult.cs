@@ -19,6 +19,8 @@ public sealed class BattleSimulatorResult
     public float resultSeconds;
     /// <summary>Cost of each side's living units at that moment.</summary>
     public float yellowAliveCost, greenAliveCost;
+    /// <summary>Yellow units that stood off the Yellow placement area, when the battle asked for it; no battle was fought then.</summary>
+    public int misplaced;
 
     /// <summary>Share of Yellow's starting cost still alive when the stars are judged.</summary>
     public float YellowAliveShare => yellowCost > 0 ? yellowAliveCost / yellowCost : 0;

@@ -11,7 +11,7 @@ public static class GameBoot
 {
     public static App Start(string startScene)
     {
-        DataManager.GetInstance();
+        UnitKinds.CheckAgainst(DataManager.GetInstance().dicUnitData.Values);
         PrefabsManager.GetInstance();
         var sound = SoundManagerBuilder.Create();
         sound.Init();

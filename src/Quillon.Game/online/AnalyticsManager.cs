@@ -52,18 +52,8 @@ public sealed class AnalyticsManager : Component
     /// <summary>One event per placed unit of a known kind (exact, case-sensitive name); other names send nothing.</summary>
     public void UseUnit(string? name)
     {
-        (string eventName, string key)? unitEvent = name switch
-        {
-            "Archer" => ("UseArcher", "궁수콩 사용"),
-            "Golem" => ("UseGolem", "골렘콩 사용"),
-            "Warrior" => ("UseWarrior", "전사콩 사용"),
-            "Defender" => ("UseDefender", "방패콩 사용"),
-            "Catapult" => ("UseCatapult", "투석콩 사용"),
-            "Warlock" => ("UseWarlock", "법사콩 사용"),
-            _ => null,
-        };
-        if (unitEvent is not { } use) return;
-        Send(use.eventName, new() { [use.key] = 1, [QuitKey] = quitFlag });
+        if (UnitKinds.Find(name)?.UseEvent is not { } use) return;
+        Send(use.EventName, new() { [use.Key] = 1, [QuitKey] = quitFlag });
     }
 
     /// <summary>Reports the play time in minutes.</summary>

@@ -12,5 +12,5 @@ public abstract class Projectile : Component
     public Vector3 endPos;
 
     /// <summary>The damage record of this projectile: its owner's own damage.</summary>
-    protected Attacker Blow() => new(owner.status.attack_damage);
+    protected Attacker Blow() => new(owner.status.attack_damage, owner);
 }

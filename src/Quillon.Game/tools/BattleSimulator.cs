@@ -6,7 +6,7 @@ namespace Quillon;
 /// <summary>
 /// Fights a story stage's Green army against a Yellow army on the headless host, as fast as the machine
 /// allows: the stage's map with its scenery and walkability grid, the three pools, both armies woken
-/// with the battle's stagger, and the battle's end rule (a side whose live units cost nothing has lost).
+/// with the battle's stagger, and the battle's end rule (<see cref="BattleEndRule"/>).
 /// The same seed gives the same battle.
 /// </summary>
 public static class BattleSimulator
@@ -34,15 +34,16 @@ public static class BattleSimulator
 
     /// <summary>
     /// Simulates story stage <paramref name="stage"/>. <paramref name="yellowArmy"/> is the player's army;
-    /// when it is null the stage's reference army fights.
+    /// when it is null the stage's reference army fights. Without <paramref name="keepBooks"/> the battle
+    /// keeps no report (to compare what the books cost).
     /// </summary>
-    public static BattleSimulatorResult Run(int stage, List<unit_info>? yellowArmy = null, int seed = 0, float timeLimit = DefaultTimeLimit)
+    public static BattleSimulatorResult Run(int stage, List<unit_info>? yellowArmy = null, int seed = 0, float timeLimit = DefaultTimeLimit, bool keepBooks = true)
     {
         EnsureContent();
         var data = DataManager.GetInstance();
         if (!data.dicStoryStageData.TryGetValue(stage, out var stageData))
             throw new ArgumentException($"there is no story stage {stage}", nameof(stage));
-        var result = Run(stageData.map_id, stageData.listUnitInfos, yellowArmy ?? ReferenceArmies.Load(stage).listUnitInfos, seed, timeLimit);
+        var result = Run(stageData.map_id, stageData.listUnitInfos, yellowArmy ?? ReferenceArmies.Load(stage).listUnitInfos, seed, timeLimit, keepBooks);
         result.stage = stage;
         return result;
     }
@@ -53,7 +54,7 @@ public static class BattleSimulator
     /// stands anywhere but on the Yellow placement area fights no battle: the result counts the misplaced units.
     /// </summary>
     public static BattleSimulatorResult Run(int mapId, List<unit_info> greenArmy, List<unit_info> yellowArmy, int seed,
-        float timeLimit = DefaultTimeLimit, bool yellowOnBase = false)
+        float timeLimit = DefaultTimeLimit, bool keepBooks = true, bool yellowOnBase = false)
     {
         EnsureContent();
         if (!DataManager.GetInstance().dicMapData.TryGetValue(mapId, out var map))
@@ -62,6 +63,7 @@ public static class BattleSimulator
         using var host = new HeadlessHost(seed);
         BuildField(map);
         var pool = BattleField.CreatePools();
+        var tally = keepBooks ? BattleField.CreateTally() : null;
         // The play scene creates the stage's army before the player places a unit.
         var green = BattleField.CreateArmy(pool, greenArmy, QLEnum.eColorType.Green);
         int misplaced = yellowOnBase ? yellowArmy.Count(u => !OnYellowBase(u)) : 0;
@@ -70,21 +72,29 @@ public static class BattleSimulator
         var waker = SceneObject.Create("Waker").AddComponent<BattleSimulatorWaker>();
         waker.Wake(yellow);
         waker.Wake(green);
+        tally?.Enlist(yellow);
+        tally?.Enlist(green);
+        tally?.Begin();
 
         var world = host.World;
         long startFrame = world.Clock.FrameCount;
         double startTime = world.Clock.Time;
         float yellowCost = BattleField.LiveCost(yellow), greenCost = BattleField.LiveCost(green);
         string winner = "None";
+        var endRule = new BattleEndRule(world, yellow, green);
         int maxFrames = (int)(timeLimit / HeadlessHost.FrameTime);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int frame = 0; frame < maxFrames; frame++)
         {
             host.Step();
-            if (BattleField.LiveCost(green) <= 0) { winner = "Yellow"; break; }
-            if (BattleField.LiveCost(yellow) <= 0) { winner = "Green"; break; }
+            var outcome = endRule.Step(HeadlessHost.FrameTime);
+            if (outcome == BattleOutcome.YellowWins) { winner = "Yellow"; break; }
+            if (outcome == BattleOutcome.GreenWins) { winner = "Green"; break; }
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var result = new BattleSimulatorResult
         {
+            allocatedBytes = allocated,
             winner = winner,
             seconds = (float)(world.Clock.Time - startTime),
             yellowAlive = yellow.Count(u => u.alive),
@@ -97,6 +107,7 @@ public static class BattleSimulator
         result.resultSeconds = (float)(world.Clock.Time - startTime);
         result.yellowAliveCost = BattleField.LiveCost(yellow);
         result.greenAliveCost = BattleField.LiveCost(green);
+        result.report = tally?.Read();
         return result;
     }
 
@@ -124,6 +135,7 @@ public static class BattleSimulator
         var mapTr = SceneObject.Create("Map").Transform;
         BattleField.CreateGround(map, mapTr);
         BattleField.CreateEnvironment(map, mapTr);
+        BattleField.CreateEdges(map, mapTr);
         mapTr.TranslateLocal(new Vector3(0, 0, 100));
         PrefabsManager.GetInstance().dicBasePrefabs[map.yellowBaseName].Create();
         BattleField.BuildGrid(BattleField.CreatePathfinding(), map);

@@ -21,6 +21,10 @@ public sealed class BattleSimulatorResult
     public float yellowAliveCost, greenAliveCost;
     /// <summary>Yellow units that stood off the Yellow placement area, when the battle asked for it; no battle was fought then.</summary>
     public int misplaced;
+    /// <summary>The battle's books, read when the stars are judged; none when the battle kept none.</summary>
+    public BattleReport? report;
+    /// <summary>Bytes this thread allocated while the battle's frames ran (start and end excluded).</summary>
+    public long allocatedBytes;
 
     /// <summary>Share of Yellow's starting cost still alive when the stars are judged.</summary>
     public float YellowAliveShare => yellowCost > 0 ? yellowAliveCost / yellowCost : 0;
@@ -38,8 +42,11 @@ public sealed class BattleSimulatorResult
         return stars;
     }
 
-    /// <summary>The one-line JSON form: {"stage":..,"winner":..,"seconds":..,"yellowAlive":..,"greenAlive":..,"frames":..}.</summary>
+    /// <summary>
+    /// The one-line JSON form: {"stage":..,"winner":..,"seconds":..,"yellowAlive":..,"greenAlive":..,"frames":..,"report":{..}},
+    /// the report per side ("Yellow", "Green") and within each per kind.
+    /// </summary>
     public string ToJsonLine() => string.Format(CultureInfo.InvariantCulture,
-        "{{\"stage\":{0},\"winner\":\"{1}\",\"seconds\":{2:0.###},\"yellowAlive\":{3},\"greenAlive\":{4},\"frames\":{5}}}",
-        stage, winner, seconds, yellowAlive, greenAlive, frames);
+        "{{\"stage\":{0},\"winner\":\"{1}\",\"seconds\":{2:0.###},\"yellowAlive\":{3},\"greenAlive\":{4},\"frames\":{5}{6}}}",
+        stage, winner, seconds, yellowAlive, greenAlive, frames, report == null ? "" : ",\"report\":" + report.ToJson());
 }

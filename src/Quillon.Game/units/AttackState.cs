@@ -120,5 +120,5 @@ public abstract class AttackState<TController> : State where TController : State
     }
 
     /// <summary>The blow's damage record: the attacker's own damage.</summary>
-    protected Attacker Blow() => new(Self.status.attack_damage);
+    protected Attacker Blow() => new(Self.status.attack_damage, Self);
 }

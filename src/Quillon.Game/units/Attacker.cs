@@ -1,9 +1,17 @@
 namespace Quillon;
 
-/// <summary>One blow: the damage that <see cref="Unit.Hit"/> takes off. Filled with the attacker's own <c>attack_damage</c>.</summary>
+/// <summary>
+/// One blow: the damage that <see cref="Unit.Hit"/> takes off, filled with the attacker's own
+/// <c>attack_damage</c>, and the unit that dealt it (for the battle's books; none for a blow from nowhere).
+/// </summary>
 public struct Attacker
 {
     public float damage;
+    public Unit? source;
 
-    public Attacker(float damage) => this.damage = damage;
+    public Attacker(float damage, Unit? source = null)
+    {
+        this.damage = damage;
+        this.source = source;
+    }
 }

@@ -13,6 +13,8 @@ public abstract class StateController : Component
     public CircleCollider? cc2d;
     public RigidBody2D? rb2d;
     public Transform modelTr = null!;
+    /// <summary>The effect played with the kind's blow; a template setting, empty for kinds that strike silently.</summary>
+    public string attackSound = "";
     public Animator? modelAnim;
     public AnimEventer modelAnimEventer = null!;
     /// <summary>The unit's current target, set by every chase pass that finds an enemy.</summary>

@@ -14,7 +14,7 @@ public sealed class State_ArcherAttack : AttackState<StateController_Archer>
     {
         if (UnitSounds.Available)
         {
-            UnitSounds.Play("arrow");
+            UnitSounds.Play(controller.attackSound);
             Voice();
         }
         var target = controller.target;

@@ -12,7 +12,7 @@ public sealed class State_CatapultAttack : AttackState<StateController_Catapult>
 
     protected override void Attack()
     {
-        UnitSounds.Play("catapult");
+        UnitSounds.Play(controller.attackSound);
         var target = controller.target;
         if (target == null || !target.alive) return;
         var from = sc?.stoneTr?.Position ?? controller.Position;

@@ -15,7 +15,7 @@ public sealed class State_GolemAttack : AttackState<StateController_Golem>
 
     protected override void Attack()
     {
-        UnitSounds.Play("golem");
+        UnitSounds.Play(controller.attackSound);
         var target = controller.target;
         if (target == null || !target.alive) return;
         var targetPos = target.Transform.Position2D;

@@ -17,7 +17,7 @@ public sealed class State_WarlockAttack : AttackState<StateController_Warlock>
         currentTime = 0;
         if (UnitSounds.Available)
         {
-            UnitSounds.Play("wizard");
+            UnitSounds.Play(controller.attackSound);
             Voice();
         }
         var target = controller.target;

@@ -14,7 +14,7 @@ public sealed class State_WarriorAttack : AttackState<StateController_Warrior>
     {
         controller.PlayAnim("attack");
         if (!UnitSounds.Available) return;
-        UnitSounds.Play("sword");
+        UnitSounds.Play(controller.attackSound);
         Voice();
     }
 

@@ -33,6 +33,12 @@ public sealed class Unit : Component
     public RigidBody2D? rb2d;
     /// <summary>How many ranged units count this unit as their target; never recounted.</summary>
     public int targetedCnt;
+    /// <summary>Counted into its side's army by the battle's books (summoned minions are not).</summary>
+    internal bool enlisted;
+    /// <summary>Hit points this unit has taken from enemies, and the units it has felled.</summary>
+    public float damageDealt;
+    public int kills;
+    int kindIndex = -1;
     Routine? destroy;
     Transform? modelTr;
     // The model's "body/shield", looked up at the first block (a path lookup splits its string).
@@ -42,6 +48,13 @@ public sealed class Unit : Component
     /// <summary>The child named "Model", looked up once.</summary>
     public Transform ModelTr => modelTr ??= Transform.Find("Model")
         ?? throw new InvalidOperationException($"unit {Owner.Name} has no child named \"Model\"");
+
+    /// <summary>The kind as its <see cref="QLEnum.eUnitName"/> number, read from the statistics once.</summary>
+    public int KindIndex => kindIndex >= 0 ? kindIndex : kindIndex = ReadKind();
+
+    int ReadKind() => Enum.TryParse<QLEnum.eUnitName>(status.name, out var kind) && kind >= 0
+        ? (int)kind
+        : throw new InvalidOperationException($"'{status.name}' is not a unit kind");
 
     /// <summary>True once the death routine has begun.</summary>
     public bool IsDying => destroy != null;
@@ -72,8 +85,16 @@ public sealed class Unit : Component
             string name = Tag == "Yellow" ? UnitSounds.YellowDamage[random.Range(0, 10)] : UnitSounds.GreenDamage[random.Range(0, 9)];
             UnitSounds.Play(name);
         }
+        float before = status.hp;
         status.hp -= attacker.damage;
-        if (status.hp <= 0 && destroy == null) destroy = StartRoutine(Destroy());
+        if (attacker.damage > 0) World.Service<BattleActivity>().Blow();
+        bool dies = status.hp <= 0 && destroy == null;
+        if (dies)
+        {
+            destroy = StartRoutine(Destroy());
+            if (attacker.source != null) attacker.source.kills++;
+        }
+        BattleTally.Of(World)?.Blow(attacker, this, before, dies);
     }
 
     void ShowBlock()

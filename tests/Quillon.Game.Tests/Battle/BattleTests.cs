@@ -83,6 +83,6 @@ public class BattleTests
         var second = BattleSimulator.Run(1, seed: 4);
         Assert.Equal(first.ToJsonLine(), second.ToJsonLine());
         Assert.NotEqual("None", first.winner);
-        Assert.Matches("^\\{\"stage\":1,\"winner\":\"(Yellow|Green)\",\"seconds\":[0-9.]+,\"yellowAlive\":\\d+,\"greenAlive\":\\d+,\"frames\":\\d+\\}$", first.ToJsonLine());
+        Assert.Matches("^\\{\"stage\":1,\"winner\":\"(Yellow|Green)\",\"seconds\":[0-9.]+,\"yellowAlive\":\\d+,\"greenAlive\":\\d+,\"frames\":\\d+,\"report\":\\{.*\\}\\}$", first.ToJsonLine());
     }
 }

@@ -72,7 +72,7 @@ public class TargetChoiceTests
         using var w = new UnitWorld();
         var charger = w.Spawn(QLEnum.eUnitName.Charger, Y, 0);
         var controller = charger.GetComponent<StateController_Charger>()!;
-        Assert.Equal(UnitTemplates.ChargerViewRange, controller.viewRange);
+        Assert.Equal(UnitKinds.ChargerViewRange, controller.viewRange);
         var warrior = w.Spawn(QLEnum.eUnitName.Warrior, G, 2);
         var archer = w.Spawn(QLEnum.eUnitName.Archer, G, -archerDistance);
         w.Spawn(QLEnum.eUnitName.Warrior, Y, 1); // a friend is never an enemy

@@ -72,8 +72,8 @@ public sealed class UnitWorld : IDisposable
 
     static void RegisterStandInModels()
     {
-        foreach (var kind in ModelTemplates.Kinds)
-            foreach (var side in ModelTemplates.Sides)
+        foreach (var kind in UnitKinds.All)
+            foreach (var side in UnitKinds.Sides)
                 ResourceStore.Register($"{PrefabsManager.ModelsFolder}/{kind}_{side}", Template.Build($"{kind}_{side}", StandIn));
     }
 

@@ -17,11 +17,11 @@ public static class ModelPreviewScene
         var camera = cam.AddComponent<Camera>();
         camera.OrthographicSize = 4.2f;
         camera.Background = Color.Hex("#8fce74");
-        for (int k = 0; k < ModelTemplates.Kinds.Length; k++)
+        for (int k = 0; k < UnitKinds.All.Count; k++)
         {
             for (int s = 0; s < 2; s++)
             {
-                var model = new Template(ModelTemplates.Build(ModelTemplates.Kinds[k], ModelTemplates.Sides[s]))
+                var model = new Template(ModelTemplates.Build(UnitKinds.All[k], UnitKinds.Sides[s]))
                     .Create(new Vector3(-6.3f + k * 1.8f, s == 0 ? 1.6f : -1.9f, 0), Quaternion.Identity);
                 var cycle = model.AddComponent<PreviewCycler>();
                 cycle.offset = k * 0.37f + s * 0.8f;
@@ -29,7 +29,7 @@ public static class ModelPreviewScene
             var label = SceneObject.Create("label");
             label.Transform.LocalPosition = new Vector3(-6.3f + k * 1.8f, -3.5f, 0);
             var text = label.AddComponent<TextRenderer>();
-            text.Text = ModelTemplates.Kinds[k];
+            text.Text = UnitKinds.All[k].Name;
             text.Size = 0.32f;
         }
     }

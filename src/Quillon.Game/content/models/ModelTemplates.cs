@@ -2,35 +2,20 @@ using Quillon.Engine;
 
 namespace Quillon;
 
-/// <summary>Registers the sixteen soldier models, "Prefabs/Models/{Kind}_{Side}".</summary>
+/// <summary>Registers the sixteen soldier models, "Prefabs/Models/{Kind}_{Side}", from the kind table.</summary>
 public static class ModelTemplates
 {
-    public static readonly string[] Kinds = { "Warrior", "Defender", "Charger", "Archer", "Catapult", "Golem", "Warlock", "Minion" };
-    public static readonly string[] Sides = { "Yellow", "Green" };
-
     public static void RegisterAll()
     {
-        foreach (var kind in Kinds)
-            foreach (var side in Sides)
-                ResourceStore.Register($"Prefabs/Models/{kind}_{side}", new Template(Build(kind, side)));
+        foreach (var kind in UnitKinds.All)
+            foreach (var side in UnitKinds.Sides)
+                ResourceStore.Register($"{PrefabsManager.ModelsFolder}/{kind.Name}_{side}", new Template(Build(kind, side)));
     }
 
     /// <summary>A stored model of one kind and side.</summary>
-    public static SceneObject Build(string kind, string side)
-    {
-        string name = $"{kind}_{side}";
-        var palette = ModelPalette.Of(side);
-        return kind switch
-        {
-            "Warrior" => SoldierModels.Warrior(name, palette),
-            "Defender" => SoldierModels.Defender(name, palette),
-            "Charger" => SoldierModels.Charger(name, palette),
-            "Archer" => SoldierModels.Archer(name, palette),
-            "Catapult" => SiegeModels.Catapult(name, palette),
-            "Golem" => SiegeModels.Golem(name, palette),
-            "Warlock" => SoldierModels.Warlock(name, palette),
-            "Minion" => SoldierModels.Minion(name, palette),
-            _ => throw new ArgumentException($"no model for kind '{kind}'"),
-        };
-    }
+    public static SceneObject Build(UnitKind kind, string side) => kind.Model($"{kind.Name}_{side}", ModelPalette.Of(side));
+
+    /// <summary>A stored model of the kind of that name and a side.</summary>
+    public static SceneObject Build(string kind, string side) =>
+        Build(UnitKinds.Find(kind) ?? throw new ArgumentException($"no model for kind '{kind}'"), side);
 }

@@ -8,7 +8,7 @@ internal static class SiegeModels
 {
     public static SceneObject Catapult(string name, ModelPalette p)
     {
-        float r = ModelSizes.Radius("Catapult");
+        float r = UnitKinds.Catapult.Radius;
         var root = new SceneObject(name);
         root.AddComponent<SortGroup>();
         ModelKit.Ellipse(root, "shadow", 0, -r * 0.9f, r * 2.4f, r * 0.55f, ModelPalette.Shadow, 0, 0);
@@ -64,7 +64,7 @@ internal static class SiegeModels
     public static SceneObject Golem(string name, ModelPalette p)
     {
         var stone = p with { Body = ModelPalette.Stone, Belly = ModelPalette.Stone.Shade(0.25f), Eye = p.Cloth.Shade(0.3f) };
-        var rig = BeanRig.Build(name, ModelSizes.Radius("Golem"), stone, angry: true, bodyHeight: 1.05f);
+        var rig = BeanRig.Build(name, UnitKinds.Golem.Radius, stone, angry: true, bodyHeight: 1.05f);
         float r = rig.Radius;
         var body = rig.BodyObject;
         ModelKit.Ellipse(body, "crack", r * 0.35f, -r * 0.1f, r * 0.08f, r * 0.45f, ModelPalette.StoneDark, 13, 0);

@@ -25,7 +25,7 @@ internal static class SoldierModels
 
     public static SceneObject Warrior(string name, ModelPalette p)
     {
-        var rig = BeanRig.Build(name, ModelSizes.Radius("Warrior"), p, angry: true);
+        var rig = BeanRig.Build(name, UnitKinds.Warrior.Radius, p, angry: true);
         float r = rig.Radius;
         Helmet(rig, ModelPalette.Steel, p.Cloth);
         var hand = Hand(rig, p, -0.85f, -0.15f, 25);
@@ -37,7 +37,7 @@ internal static class SoldierModels
 
     public static SceneObject Defender(string name, ModelPalette p)
     {
-        var rig = BeanRig.Build(name, ModelSizes.Radius("Defender"), p, bodyHeight: 1.15f);
+        var rig = BeanRig.Build(name, UnitKinds.Defender.Radius, p, bodyHeight: 1.15f);
         float r = rig.Radius;
         Helmet(rig, ModelPalette.SteelDark, p.ClothDark, 0.6f);
         rig.WeaponPath = "body/shield";
@@ -64,7 +64,7 @@ internal static class SoldierModels
 
     public static SceneObject Charger(string name, ModelPalette p)
     {
-        var rig = BeanRig.Build(name, ModelSizes.Radius("Charger"), p, angry: true, bodyHeight: 1.1f);
+        var rig = BeanRig.Build(name, UnitKinds.Charger.Radius, p, angry: true, bodyHeight: 1.1f);
         float r = rig.Radius;
         var body = rig.BodyObject;
         ModelKit.Box(body, "helmet", 0, r * 0.75f, r * 1.6f, r * 0.5f, r * 0.25f, ModelPalette.SteelDark, 24);
@@ -94,7 +94,7 @@ internal static class SoldierModels
 
     public static SceneObject Archer(string name, ModelPalette p)
     {
-        var rig = BeanRig.Build(name, ModelSizes.Radius("Archer"), p);
+        var rig = BeanRig.Build(name, UnitKinds.Archer.Radius, p);
         float r = rig.Radius;
         var body = rig.BodyObject;
         ModelKit.Polygon(body, "hood", p.Cloth, 24, new Vector2(-r * 0.85f, r * 0.55f), new Vector2(r * 0.85f, r * 0.55f), new Vector2(r * 0.55f, r * 1.05f), new Vector2(-r * 0.1f, r * 1.3f), new Vector2(-r * 0.65f, r * 1.0f));
@@ -115,7 +115,7 @@ internal static class SoldierModels
 
     public static SceneObject Warlock(string name, ModelPalette p)
     {
-        var rig = BeanRig.Build(name, ModelSizes.Radius("Warlock"), p);
+        var rig = BeanRig.Build(name, UnitKinds.Warlock.Radius, p);
         float r = rig.Radius;
         var body = rig.BodyObject;
         ModelKit.Polygon(body, "hat", p.ClothDark, 24, new Vector2(-r * 0.95f, r * 0.6f), new Vector2(r * 0.95f, r * 0.6f), new Vector2(r * 0.25f, r * 2.0f));
@@ -135,7 +135,7 @@ internal static class SoldierModels
     public static SceneObject Minion(string name, ModelPalette p)
     {
         var dark = p with { Body = p.Body.Shade(-0.22f), Belly = p.Body.Shade(0.15f) };
-        var rig = BeanRig.Build(name, ModelSizes.Radius("Minion"), dark, angry: true, bodyHeight: 1.0f);
+        var rig = BeanRig.Build(name, UnitKinds.Minion.Radius, dark, angry: true, bodyHeight: 1.0f);
         float r = rig.Radius;
         var body = rig.BodyObject;
         ModelKit.Polygon(body, "hornFront", Color.Hex("#3b2a22"), 23, new Vector2(-r * 0.6f, r * 0.55f), new Vector2(-r * 0.25f, r * 0.7f), new Vector2(-r * 0.6f, r * 1.2f));

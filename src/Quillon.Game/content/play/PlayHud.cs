@@ -61,8 +61,8 @@ internal static class PlayHud
 
         var group = panel.Owner.AddComponent<ToggleGroup>();
         var toggles = new List<Toggle>();
-        for (int i = 0; i < KindNames.Placeable.Length; i++)
-            toggles.Add(KindCard(panel, KindNames.Placeable[i], new Vector2(-409 + i * 118, 0), group));
+        for (int i = 0; i < UnitKinds.Placeable.Count; i++)
+            toggles.Add(KindCard(panel, UnitKinds.Placeable[i], new Vector2(-409 + i * 118, 0), group));
         driver.arrUnitToggle = toggles.ToArray();
 
         driver.btnUndo = K.Button("undo", panel.Transform, new Vector2(413, 29), new Vector2(100, 50), "되돌리기", S.Sky);
@@ -72,9 +72,9 @@ internal static class PlayHud
     }
 
     /// <summary>A card for one kind: its model, its Korean name and its cost; the cost label comes first.</summary>
-    static Toggle KindCard(Rect panel, string kind, Vector2 position, ToggleGroup group)
+    static Toggle KindCard(Rect panel, UnitKind kind, Vector2 position, ToggleGroup group)
     {
-        var rect = Rect.Create(kind, panel, position, new Vector2(112, 128));
+        var rect = Rect.Create(kind.Name, panel, position, new Vector2(112, 128));
         var back = Image.Panel(rect.Owner, S.White, 18f, S.Outline);
         back.OutlineColor = S.Ink;
         back.ShadowOffset = new Vector2(0, -4);
@@ -87,10 +87,10 @@ internal static class PlayHud
         var view = Rect.Create("picture", rect, new Vector2(0, 14), new Vector2(90, 74));
         var sprite = view.Owner.AddComponent<SpriteView>();
         sprite.Figure = ModelTemplates.Build(kind, "Yellow");
-        float radius = ModelSizes.Radius(kind);
+        float radius = kind.Radius;
         sprite.ViewHeight = MathF.Max(1.8f, radius * 4.2f);
         sprite.ViewCenter = new Vector2(0, radius * 0.15f);
-        K.Text("name", rect.Transform, new Vector2(0, -24), new Vector2(108, 24), KindNames.Korean(kind), 19);
+        K.Text("name", rect.Transform, new Vector2(0, -24), new Vector2(108, 24), kind.Korean, 19);
 
         var mark = Rect.Create("selected", rect, Vector2.Zero, Vector2.Zero).Stretch(-5);
         var glow = Image.Add(mark.Owner, S.Green.WithAlpha(0f), ImageShape.RoundedRectangle, 22f);

@@ -24,6 +24,7 @@ public static class PlayScene
         BuildCamera();
         BattleField.CreatePathfinding();
         BattleField.CreatePools();
+        BattleField.CreateTally();
         var map = SceneObject.Create("Map");
         var units = SceneObject.Create("Units");
 

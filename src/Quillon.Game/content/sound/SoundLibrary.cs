@@ -73,11 +73,8 @@ public static class SoundLibrary
         yield return (EffectFolder, "Button Click 06", n => EffectSounds.Click(n, 6));
         yield return (EffectFolder, "victory", EffectSounds.Victory);
         yield return (EffectFolder, "defeat", EffectSounds.Defeat);
-        yield return (EffectFolder, "arrow", EffectSounds.Arrow);
-        yield return (EffectFolder, "catapult", EffectSounds.Catapult);
-        yield return (EffectFolder, "golem", EffectSounds.Golem);
-        yield return (EffectFolder, "wizard", EffectSounds.Wizard);
-        yield return (EffectFolder, "sword", EffectSounds.Sword);
+        foreach (var kind in UnitKinds.All)
+            if (kind is { AttackSound: { } sound, MakeAttackSound: { } make }) yield return (EffectFolder, sound, make);
         // Voice families and how many numbered clips each side has of them.
         var families = new (string Prefix, VoiceSegment[][] Words)[]
         {

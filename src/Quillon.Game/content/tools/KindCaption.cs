@@ -10,7 +10,6 @@ public sealed class KindCaption : Component
         var label = GetComponent<Label>();
         var kind = Owner.Parent?.Name;
         if (label == null || kind == null) return;
-        var data = DataManager.GetInstance();
-        label.Text = data.HasUnitData(kind) ? data.GetUnitData(kind).display_name : kind;
+        label.Text = UnitKinds.Find(kind)?.Korean ?? kind;
     }
 }

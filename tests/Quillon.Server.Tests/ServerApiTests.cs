@@ -249,6 +249,10 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
         { "   ", 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
         { new string('가', 41), 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
         { "line\nbreak", 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
+        // A letter piled with marks, marks that make 40 letters over 160 bytes, a turned-around list.
+        { "Z\u0301\u0302\u0303\u0304alg", 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
+        { string.Concat(Enumerable.Repeat("e\u0301\u0302\u0303", 40)), 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
+        { "evil\u202Egnp.exe", 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
     };
 
     [ServerTheory]
@@ -272,6 +276,8 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
     }
 
     [ServerTheory]
+    [InlineData("e\u0301 accent, 👨‍👩‍👧 family")]
+    [InlineData("가나다라마바사아자차카타파하가나다라마바사아자차카타파하가나다라마바사아자차")]
     [InlineData("'); DROP TABLE stages; --")]
     [InlineData("\" OR 1=1 --")]
     [InlineData("Robert'); DELETE FROM users;")]

@@ -61,6 +61,25 @@ public sealed class ServerStartupTests : IDisposable
     }
 
     [Fact]
+    public async Task A_list_answer_stays_within_its_byte_cap_whatever_the_database_holds()
+    {
+        string token;
+        await using (var server = await StartAsync(seeds))
+            token = await Client(server).LoginAsync("reader");
+        // Titles stored before they were limited: fifty stages of 100,000 characters each.
+        Query($"INSERT INTO stages (title, user_id, map_id, army, created_at) SELECT title, user_id, map_id, army, created_at FROM stages s, (SELECT 1 UNION ALL SELECT 2) x");
+        Query($"UPDATE stages SET title = '{new string('가', 100_000)}' WHERE id > 2");
+
+        await using (var server = await StartAsync(seeds))
+        {
+            using var http = new HttpClient { BaseAddress = server.Address };
+            http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+            var body = await http.GetByteArrayAsync("api/stages/3");
+            Assert.InRange(body.Length, 1, 64 * 1024 + 1024);
+        }
+    }
+
+    [Fact]
     public async Task The_token_is_stored_only_as_a_hash()
     {
         string token;

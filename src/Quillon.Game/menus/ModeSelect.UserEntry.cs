@@ -113,6 +113,7 @@ public sealed partial class ModeSelect
     {
         onComplete();
         if (listStages) GetStages((int)Protocol.eSortType.None);
+        TellClearVerdicts();
     }
 
     /// <summary>The country code of the system language: every catalogue entry is visited in id order and the last match wins.</summary>

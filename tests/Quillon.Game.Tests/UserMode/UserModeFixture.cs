@@ -126,6 +126,17 @@ public sealed class UserModeFixture : IDisposable
             Thread.Sleep(20);
     }
 
+    /// <summary>A clear of <paramref name="stageId"/> reported by the signed-in player as the game reports one; its id.</summary>
+    public long ReportOwnClear(int stageId, string version)
+    {
+        var army = new[] { new { unit_name = "Warrior", x = -15f, y = 0f, z = 0f, color = 0 } };
+        var answer = Call("api/clearStage", Protocol.token, new
+        {
+            cmd = Protocol.CmdClearStage, stage_id = stageId, user_id = GPGSManager.LocalPlayerId, stage_elapsed_score = 0, arrUnitInfo = army, seed = 3, version,
+        });
+        return answer.GetProperty("clear_id").GetInt64();
+    }
+
     readonly Dictionary<string, string> secrets = new();
 
     /// <summary>The secret another player logs in with, made once per id as the game makes its own.</summary>

@@ -38,6 +38,9 @@ public sealed partial class ModeSelect
     /// <summary>Shown instead of the details when the server lists no stage at all.</summary>
     public SceneObject? goUserEmpty;
 
+    /// <summary>Asks for the player's display name before the first login.</summary>
+    public UIPopup_Name? namePopup;
+
     /// <summary>Enters the map carousel from the mode menu, the same way the user panel's create button does.</summary>
     public Button? btnEditorMode;
 
@@ -129,6 +132,12 @@ public sealed partial class ModeSelect
 
     void SendLogin(Action onComplete, bool listStages)
     {
+        // The ranking shows the player's name: one is chosen before the first login, never taken from the machine.
+        if (LocalSignIn.NeedsName && namePopup != null)
+        {
+            namePopup.Open(() => SendLogin(onComplete, listStages));
+            return;
+        }
         convertCountry();
         var request = new Protocol.req_login
         {

@@ -43,7 +43,7 @@ public sealed partial class PlayManager
             stages[PlayData.id].opened = true;
             stages[PlayData.id].starCnt = 0;
         }
-        Show(btnNextStage, btnRestart, btnBackStage);
+        Show(OnwardButton, btnRestart, btnBackStage);
         ShowEndPopup(string.Format("UIstageEndPopupStar{0}", stars));
         EndSound("victory");
         DataManager.GetInstance().SaveUserInfo();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -5,13 +6,15 @@ using RL = Raylib_cs.Raylib;
 namespace Quillon.Engine.Raylib;
 
 /// <summary>
-/// Runs a world in a resizable window at 60 frames per second: feeds the mouse, touches, typed
-/// text and keys to the world, runs its frame with real time and draws the world's sprites and
-/// canvases. F12 saves a screenshot.
+/// Runs a world in a resizable window: feeds the mouse, touches, typed text and keys to the world,
+/// runs as many whole fixed world frames (<see cref="HeadlessHost.FrameTime"/>) as the display's
+/// time asks for, then draws the world's sprites and canvases. A fast or slow display changes how
+/// smooth the game looks, never what happens in it. F12 saves a screenshot.
 /// </summary>
 public sealed class RaylibHost
 {
-    const float MaxFrameTime = 0.1f;
+    /// <summary>World frames run at most for one display frame; a longer stall is dropped.</summary>
+    const int MaxFramesPerDisplayFrame = 6;
     readonly HostOptions options;
     readonly WorldRenderer worldRenderer = new();
 
@@ -21,7 +24,8 @@ public sealed class RaylibHost
     public int Run(World world, Action? afterOpen = null)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         if (options.FullScreen) flags |= ConfigFlags.FullscreenMode;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -41,24 +45,25 @@ public sealed class RaylibHost
         World.Current = world;
         var audio = RaylibAudioDevice.Attach(world);
         afterOpen?.Invoke();
-        int frames = 0;
+        var stepper = new FixedStepper(HeadlessHost.FrameTime, MaxFramesPerDisplayFrame);
+        // The first display frame runs one world frame, so the world is built before anything is drawn.
+        double displayTime = HeadlessHost.FrameTime;
+        long frames = 0;
         int exit = 0;
         while (!RL.WindowShouldClose() && !world.QuitRequested)
         {
             ApplyScreenRequests(world);
             FeedInput(world);
             world.Clock.TargetFrameRate = options.TargetFps;
-            world.Frame(Math.Min(RL.GetFrameTime(), MaxFrameTime));
+            for (int due = stepper.Advance(displayTime); due > 0 && !world.QuitRequested; due--)
+            {
+                world.Frame(HeadlessHost.FrameTime);
+                frames++;
+            }
 
-            RL.BeginDrawing();
-            var background = Camera.Main?.Background ?? new Color(0.1f, 0.1f, 0.12f);
-            RL.ClearBackground(new Raylib_cs.Color(
-                (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
-            worldRenderer.Draw(world, surface);
-            CanvasRenderer.DrawAll(world, surface);
-            RL.EndDrawing();
+            DrawFrame(world, surface);
+            displayTime = RL.GetFrameTime();
 
-            frames++;
             if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotName());
             if (options.ScreenshotFile != null && frames >= options.Frames)
             {
@@ -74,6 +79,20 @@ public sealed class RaylibHost
         font.Dispose();
         RL.CloseWindow();
         return exit;
+    }
+
+    /// <summary>Draws the world and its canvases and shows the frame, timed when the options ask for it.</summary>
+    void DrawFrame(World world, RaylibSurface surface)
+    {
+        long start = Stopwatch.GetTimestamp();
+        RL.BeginDrawing();
+        var background = Camera.Main?.Background ?? new Color(0.1f, 0.1f, 0.12f);
+        RL.ClearBackground(new Raylib_cs.Color(
+            (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
+        worldRenderer.Draw(world, surface);
+        CanvasRenderer.DrawAll(world, surface);
+        RL.EndDrawing();
+        if (options.DrawTimings is { } timings && timings.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds)) world.Quit();
     }
 
     void ApplyScreenRequests(World world)
@@ -136,6 +155,8 @@ public sealed class RaylibHost
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home),
         (KeyboardKey.End, Key.End), (KeyboardKey.F3, Key.F3), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8),
     };
 
     static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Item1, k => k.Item2);

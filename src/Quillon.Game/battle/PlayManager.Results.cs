@@ -30,7 +30,7 @@ public sealed partial class PlayManager
 
     public void WinStoryMode()
     {
-        float elapsed = Now - startTime;
+        float elapsed = Elapsed;
         float alive = GetCurrentCost(listUnit);
         int stars = 1;
         if (elapsed < limitTime) stars++;
@@ -43,7 +43,8 @@ public sealed partial class PlayManager
             stages[PlayData.id].opened = true;
             stages[PlayData.id].starCnt = 0;
         }
-        Show(btnNextStage, btnRestart, btnBackStage);
+        RecordReplay(stars);
+        Show(OnwardButton, btnRestart, btnBackStage);
         ShowEndPopup(string.Format("UIstageEndPopupStar{0}", stars));
         EndSound("victory");
         DataManager.GetInstance().SaveUserInfo();
@@ -53,6 +54,7 @@ public sealed partial class PlayManager
     public void WinUserMode()
     {
         ClearStage();
+        RecordReplay(0);
         Show(btnLike, btnRestart, btnBackStage);
         ShowEndPopup("UIstageEndPopupTrophy");
         EndSound("victory");
@@ -61,6 +63,7 @@ public sealed partial class PlayManager
 
     public void LoseStoryMode()
     {
+        RecordReplay(0);
         if (eventer != null) eventer.onComplete = () => Show(btnRestart, btnBackStage);
         ShowEndPopup("UIstageEndPopupLose");
         EndSound("defeat");
@@ -70,6 +73,7 @@ public sealed partial class PlayManager
     public void LoseUserMode()
     {
         FailedStage();
+        RecordReplay(0);
         if (eventer != null) eventer.onComplete = () => Show(btnLike, btnRestart, btnBackStage);
         ShowEndPopup("UIstageEndPopupLose");
         EndSound("defeat");
@@ -97,22 +101,6 @@ public sealed partial class PlayManager
 
     // ---- server reports ----
 
-    /// <summary>The player's army where it stood when the battle began, and the battle's seed: what a clear report names.</summary>
-    public unit_info[] battleArmy = [];
-    public int battleSeed;
-
-    void RecordBattleStart()
-    {
-        battleArmy = listUnit.Select(u => new unit_info
-        {
-            unit_name = u.status.name,
-            x = u.Transform.Position.X,
-            y = u.Transform.Position.Y,
-            color = (int)QLEnum.eColorType.Yellow,
-        }).ToArray();
-        battleSeed = World.Random.Range(0, int.MaxValue);
-    }
-
     public void ClearStage()
     {
         var request = new Protocol.req_clearStage
@@ -121,8 +109,8 @@ public sealed partial class PlayManager
             stage_id = PlayData.id,
             user_id = LocalPlayerId,
             stage_elapsed_score = PlayData.score,
-            arrUnitInfo = battleArmy,
-            seed = battleSeed,
+            arrUnitInfo = battle?.Battle.Setup.yellow.ToArray() ?? [],
+            seed = battle?.Battle.Setup.seed ?? 0,
             version = GameVersion.Current,
         };
         Send("api/clearStage", Json.ToJson(request), body =>

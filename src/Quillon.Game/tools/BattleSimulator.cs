@@ -1,36 +1,35 @@
-using System.Numerics;
 using Quillon.Engine;
 
 namespace Quillon;
 
 /// <summary>
-/// Fights a story stage's Green army against a Yellow army on the headless host, as fast as the machine
-/// allows: the stage's map with its scenery and walkability grid, the three pools, both armies woken
-/// with the battle's stagger, and the battle's end rule (<see cref="BattleEndRule"/>).
-/// The same seed gives the same battle.
+/// Fights battles headless, as fast as the machine allows: any battle from its setup (map, both
+/// armies, seed), or a story stage against a Yellow army. The same inputs give the same battle as
+/// the play scene, since both run <see cref="Battle"/>.
 /// </summary>
 public static class BattleSimulator
 {
     /// <summary>Game seconds after which an undecided battle ends with no winner.</summary>
-    public const float DefaultTimeLimit = 600f;
+    public const float DefaultTimeLimit = Battle.DefaultTimeLimit;
 
-    /// <summary>Registers the templates a battle needs (units, projectiles, models, effects, world) and opens the catalogues.</summary>
-    public static void EnsureContent()
+    /// <summary>Game seconds between the step that decides a battle and the moment its stars are judged.</summary>
+    public const float ResultDelay = Battle.ResultSteps * Battle.StepTime;
+
+    /// <summary>Registers the templates a battle needs and opens the catalogues.</summary>
+    public static void EnsureContent() => Battle.EnsureContent();
+
+    /// <summary>Fights the battle of <paramref name="setup"/> to its end.</summary>
+    public static BattleSimulatorResult Run(BattleSetup setup, float timeLimit = DefaultTimeLimit, bool keepBooks = true)
     {
-        UnitTemplates.RegisterAll();
-        ProjectileTemplates.RegisterAll();
-        ModelTemplates.RegisterAll();
-        EffectTemplates.RegisterAll();
-        WorldContent.RegisterAll();
-        DataManager.GetInstance();
-        PrefabsManager.GetInstance();
+        using var battle = new Battle(setup, timeLimit, keepBooks);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        while (!battle.IsDecided) battle.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        battle.RunToEnd();
+        var result = BattleSimulatorResult.Of(battle);
+        result.allocatedBytes = allocated;
+        return result;
     }
-
-    /// <summary>
-    /// Game seconds between the frame the last Green unit falls and the moment the play scene judges the
-    /// stars: one frame until the end screen starts, then its 0.8-second dim. Units can still fall meanwhile.
-    /// </summary>
-    public const float ResultDelay = HeadlessHost.FrameTime + 0.8f;
 
     /// <summary>
     /// Simulates story stage <paramref name="stage"/>. <paramref name="yellowArmy"/> is the player's army;
@@ -40,104 +39,16 @@ public static class BattleSimulator
     public static BattleSimulatorResult Run(int stage, List<unit_info>? yellowArmy = null, int seed = 0, float timeLimit = DefaultTimeLimit, bool keepBooks = true)
     {
         EnsureContent();
-        var data = DataManager.GetInstance();
-        if (!data.dicStoryStageData.TryGetValue(stage, out var stageData))
-            throw new ArgumentException($"there is no story stage {stage}", nameof(stage));
-        var result = Run(stageData.map_id, stageData.listUnitInfos, yellowArmy ?? ReferenceArmies.Load(stage).listUnitInfos, seed, timeLimit, keepBooks);
+        var result = Run(BattleSetup.ForStory(stage, yellowArmy, seed), timeLimit, keepBooks);
         result.stage = stage;
         return result;
     }
 
-    /// <summary>
-    /// Fights <paramref name="greenArmy"/> against <paramref name="yellowArmy"/> on map <paramref name="mapId"/>:
-    /// any battle, a story stage's or a user stage's. With <paramref name="yellowOnBase"/> a Yellow army that
-    /// stands anywhere but on the Yellow placement area fights no battle: the result counts the misplaced units.
-    /// </summary>
-    public static BattleSimulatorResult Run(int mapId, List<unit_info> greenArmy, List<unit_info> yellowArmy, int seed,
-        float timeLimit = DefaultTimeLimit, bool keepBooks = true, bool yellowOnBase = false)
-    {
-        EnsureContent();
-        if (!DataManager.GetInstance().dicMapData.TryGetValue(mapId, out var map))
-            throw new ArgumentException($"there is no map {mapId}", nameof(mapId));
-
-        using var host = new HeadlessHost(seed);
-        BuildField(map);
-        var pool = BattleField.CreatePools();
-        var tally = keepBooks ? BattleField.CreateTally() : null;
-        // The play scene creates the stage's army before the player places a unit.
-        var green = BattleField.CreateArmy(pool, greenArmy, QLEnum.eColorType.Green);
-        int misplaced = yellowOnBase ? yellowArmy.Count(u => !OnYellowBase(u)) : 0;
-        if (misplaced > 0) return new BattleSimulatorResult { misplaced = misplaced, greenCost = BattleField.LiveCost(green) };
-        var yellow = BattleField.CreateArmy(pool, yellowArmy, QLEnum.eColorType.Yellow);
-        var waker = SceneObject.Create("Waker").AddComponent<BattleSimulatorWaker>();
-        waker.Wake(yellow);
-        waker.Wake(green);
-        tally?.Enlist(yellow);
-        tally?.Enlist(green);
-        tally?.Begin();
-
-        var world = host.World;
-        long startFrame = world.Clock.FrameCount;
-        double startTime = world.Clock.Time;
-        float yellowCost = BattleField.LiveCost(yellow), greenCost = BattleField.LiveCost(green);
-        string winner = "None";
-        var endRule = new BattleEndRule(world, yellow, green);
-        int maxFrames = (int)(timeLimit / HeadlessHost.FrameTime);
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < maxFrames; frame++)
-        {
-            host.Step();
-            var outcome = endRule.Step(HeadlessHost.FrameTime);
-            if (outcome == BattleOutcome.YellowWins) { winner = "Yellow"; break; }
-            if (outcome == BattleOutcome.GreenWins) { winner = "Green"; break; }
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var result = new BattleSimulatorResult
-        {
-            allocatedBytes = allocated,
-            winner = winner,
-            seconds = (float)(world.Clock.Time - startTime),
-            yellowAlive = yellow.Count(u => u.alive),
-            greenAlive = green.Count(u => u.alive),
-            frames = world.Clock.FrameCount - startFrame,
-            yellowCost = yellowCost,
-            greenCost = greenCost,
-        };
-        if (winner == "Yellow") host.Run(ResultDelay);
-        result.resultSeconds = (float)(world.Clock.Time - startTime);
-        result.yellowAliveCost = BattleField.LiveCost(yellow);
-        result.greenAliveCost = BattleField.LiveCost(green);
-        result.report = tally?.Read();
-        return result;
-    }
-
-    /// <summary>Where a touch would have placed the unit: the topmost collider under it is the Yellow base, as in the play scene.</summary>
-    static bool OnYellowBase(unit_info unit)
-    {
-        if (!float.IsFinite(unit.x) || !float.IsFinite(unit.y)) return false;
-        var hit = Physics.Raycast(new Vector2(unit.x, unit.y), Vector2.Zero);
-        return hit.Hit && hit.Collider!.Owner.Tag == "YellowBase";
-    }
-
-    /// <summary>Reads an army file: a JSON list of unit_info.</summary>
-    public static List<unit_info> ReadArmy(string path)
-    {
-        var army = Json.FromJson<List<unit_info>>(File.ReadAllText(path))
+    /// <summary>Reads an army file: a JSON list of unit_info, checked against the stage's map when the battle is built.</summary>
+    public static List<unit_info> ReadArmy(string path) =>
+        Json.FromJson<List<unit_info>>(Storage.ReadText(path, MaxArmyFileBytes))
             ?? throw new InvalidDataException($"{path}: no army in the file");
-        foreach (var info in army)
-            UnitName.ParseToEnum(info.unit_name); // a bad kind fails here, before any battle starts
-        return army;
-    }
 
-    /// <summary>The field as the play scene lays it: ground and scenery moved back by 100, the yellow base, and the same walkability grid.</summary>
-    static void BuildField(MapData map)
-    {
-        var mapTr = SceneObject.Create("Map").Transform;
-        BattleField.CreateGround(map, mapTr);
-        BattleField.CreateEnvironment(map, mapTr);
-        BattleField.CreateEdges(map, mapTr);
-        mapTr.TranslateLocal(new Vector3(0, 0, 100));
-        PrefabsManager.GetInstance().dicBasePrefabs[map.yellowBaseName].Create();
-        BattleField.BuildGrid(BattleField.CreatePathfinding(), map);
-    }
+    /// <summary>An army of the most units allowed takes a few tens of kilobytes; a larger file is refused unread.</summary>
+    public const long MaxArmyFileBytes = 1024 * 1024;
 }

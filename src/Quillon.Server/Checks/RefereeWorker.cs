@@ -33,12 +33,35 @@ internal static class RefereeWorker
         try
         {
             var request = JsonSerializer.Deserialize<RefereeRequest>(line, WireJson.Options) ?? throw new InvalidDataException("no battle in the line");
-            var result = BattleSimulator.Run(request.mapId, Army(request.green), Army(request.yellow), request.seed, yellowOnBase: true);
-            return new RefereeAnswer { winner = result.winner, seconds = result.resultSeconds, misplaced = result.misplaced };
+            var setup = new BattleSetup(request.mapId, Army(request.green), Army(request.yellow), request.seed);
+            int misplaced = Misplaced(setup);
+            if (misplaced > 0) return new RefereeAnswer { misplaced = misplaced };
+            var result = BattleSimulator.Run(setup);
+            return new RefereeAnswer { winner = result.winner, seconds = result.resultSeconds };
         }
         catch (Exception e)
         {
             return new RefereeAnswer { error = $"{e.GetType().Name}: {e.Message}" };
+        }
+    }
+
+    /// <summary>
+    /// Yellow units a touch could not have placed: the Yellow base is not under them. The battle's field is
+    /// built for the question; only the bases' layer is asked, so the units themselves are no obstacle.
+    /// </summary>
+    static int Misplaced(BattleSetup setup)
+    {
+        using var battle = new Battle(setup);
+        var previous = World.HasCurrent ? World.Current : null;
+        World.Current = battle.World;
+        try
+        {
+            return setup.yellow.Count(u => !float.IsFinite(u.x) || !float.IsFinite(u.y)
+                || Physics.OverlapPoint(new System.Numerics.Vector2(u.x, u.y), 1 << Layers.Default) is not { Owner.Tag: "YellowBase" });
+        }
+        finally
+        {
+            World.Current = previous!;
         }
     }
 

@@ -362,6 +362,7 @@ public sealed partial class PlayManager : Component
         btnNextStage?.OnClick.Add(OnNextStage);
         btnSave?.OnClick.Add(OnSave);
         btnSaveOK?.OnClick.Add(DoSave);
+        btnReplay?.OnClick.Add(OnReplay);
         var data = DataManager.GetInstance();
         foreach (var toggle in arrUnitToggle)
         {

@@ -5,13 +5,15 @@ using RL = Raylib_cs.Raylib;
 namespace Quillon.Engine.Raylib;
 
 /// <summary>
-/// Runs a world in a resizable window at 60 frames per second: feeds the mouse, touches, typed
-/// text and keys to the world, runs its frame with real time and draws the world's sprites and
-/// canvases. F12 saves a screenshot.
+/// Runs a world in a resizable window: feeds the mouse, touches, typed text and keys to the world,
+/// runs as many whole fixed world frames (<see cref="HeadlessHost.FrameTime"/>) as the display's
+/// time asks for, then draws the world's sprites and canvases. A fast or slow display changes how
+/// smooth the game looks, never what happens in it. F12 saves a screenshot.
 /// </summary>
 public sealed class RaylibHost
 {
-    const float MaxFrameTime = 0.1f;
+    /// <summary>World frames run at most for one display frame; a longer stall is dropped.</summary>
+    const int MaxFramesPerDisplayFrame = 6;
     readonly HostOptions options;
     readonly WorldRenderer worldRenderer = new();
 
@@ -41,14 +43,21 @@ public sealed class RaylibHost
         World.Current = world;
         var audio = RaylibAudioDevice.Attach(world);
         afterOpen?.Invoke();
-        int frames = 0;
+        var stepper = new FixedStepper(HeadlessHost.FrameTime, MaxFramesPerDisplayFrame);
+        // The first display frame runs one world frame, so the world is built before anything is drawn.
+        double displayTime = HeadlessHost.FrameTime;
+        long frames = 0;
         int exit = 0;
         while (!RL.WindowShouldClose() && !world.QuitRequested)
         {
             ApplyScreenRequests(world);
             FeedInput(world);
             world.Clock.TargetFrameRate = options.TargetFps;
-            world.Frame(Math.Min(RL.GetFrameTime(), MaxFrameTime));
+            for (int due = stepper.Advance(displayTime); due > 0 && !world.QuitRequested; due--)
+            {
+                world.Frame(HeadlessHost.FrameTime);
+                frames++;
+            }
 
             RL.BeginDrawing();
             var background = Camera.Main?.Background ?? new Color(0.1f, 0.1f, 0.12f);
@@ -57,8 +66,8 @@ public sealed class RaylibHost
             worldRenderer.Draw(world, surface);
             CanvasRenderer.DrawAll(world, surface);
             RL.EndDrawing();
+            displayTime = RL.GetFrameTime();
 
-            frames++;
             if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotName());
             if (options.ScreenshotFile != null && frames >= options.Frames)
             {
@@ -87,14 +96,26 @@ public sealed class RaylibHost
         world.Screen.Size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
+    static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    /// <summary>
+    /// Hands the world this frame's input as events: every press and release Raylib saw (so a press
+    /// released before the world's next frame still counts), the keys from Raylib's queue of presses
+    /// (which keeps a key pressed and let go within one frame) and their repeats.
+    /// </summary>
     static void FeedInput(World world)
     {
         var input = world.Input;
         float height = RL.GetScreenHeight();
         var mouse = RL.GetMousePosition();
-        input.FeedPointer(new Vector2(mouse.X, height - mouse.Y),
-            RL.IsMouseButtonDown(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Right),
-            RL.IsMouseButtonDown(MouseButton.Middle), RL.GetMouseWheelMove());
+        input.FeedPointerPosition(new Vector2(mouse.X, height - mouse.Y));
+        for (int b = 0; b < Buttons.Length; b++)
+        {
+            if (RL.IsMouseButtonPressed(Buttons[b])) input.FeedButton(b, true);
+            if (RL.IsMouseButtonReleased(Buttons[b])) input.FeedButton(b, false);
+            input.FeedButton(b, RL.IsMouseButtonDown(Buttons[b]));
+        }
+        input.FeedWheel(RL.GetMouseWheelMove());
 
         int touchCount = RL.GetTouchPointCount();
         if (touchCount > 1)
@@ -111,8 +132,10 @@ public sealed class RaylibHost
 
         for (int ch = RL.GetCharPressed(); ch != 0; ch = RL.GetCharPressed())
             input.FeedText(char.ConvertFromUtf32(ch));
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+            if (KeyOf.TryGetValue((KeyboardKey)code, out var key)) input.FeedKey(key);
         foreach (var (raylibKey, key) in Keys)
-            if (RL.IsKeyPressed(raylibKey) || RL.IsKeyPressedRepeat(raylibKey)) input.FeedKey(key);
+            if (RL.IsKeyPressedRepeat(raylibKey)) input.FeedKey(key);
     }
 
     static readonly (KeyboardKey, Key)[] Keys =
@@ -123,6 +146,8 @@ public sealed class RaylibHost
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home),
         (KeyboardKey.End, Key.End), (KeyboardKey.F3, Key.F3), (KeyboardKey.F12, Key.F12),
     };
+
+    static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Item1, k => k.Item2);
 
     string NextScreenshotName()
     {

@@ -10,6 +10,9 @@ public sealed partial class PlayManager
     public float touchTime = float.MaxValue;
     public float touchTimeLimit = 0.05f;
     public bool twoTouch;
+    // Where the finger now on the field last placed a unit, and that unit's width; none once it lifts.
+    Vector2? lastPlaced;
+    float lastPlacedWidth;
 
     /// <summary>Once a frame while placing: a single finger on the field starts a placement routine.</summary>
     void DetectTouch()
@@ -17,6 +20,7 @@ public sealed partial class PlayManager
         var input = World.Input;
         if (input.TouchCount == 2) twoTouch = true;
         else if (twoTouch && input.TouchCount == 0) twoTouch = false;
+        if (input.TouchCount == 0) lastPlaced = null;
         touchTime += World.Clock.DeltaTime;
         if (input.TouchCount == 1 && touchTime >= touchTimeLimit && !IsPointerOverUIObject() && !twoTouch)
         {
@@ -27,7 +31,11 @@ public sealed partial class PlayManager
 
     public bool IsPointerOverUIObject() => UI.IsPointerOverUI();
 
-    /// <summary>Places one unit of the chosen kind where the finger is, unless the touch turns into a pinch first.</summary>
+    /// <summary>
+    /// Places one unit of the chosen kind where the finger is, unless the touch turns into a pinch
+    /// first, or the same finger placed a unit less than that unit's width away: a held finger paints a
+    /// line as it moves and a click places one unit.
+    /// </summary>
     public IEnumerator<Wait> Touch()
     {
         float t = 0;
@@ -48,12 +56,21 @@ public sealed partial class PlayManager
         if (!hit.Hit) yield break;
         var tag = hit.Collider!.Owner.Tag;
         if (tag != "YellowBase" && tag != "GreenBase") yield break;
+        var kind = (QLEnum.eUnitName)UnitName.ParseToEnum(selectedUnitName);
+        float radius = UnitKinds.Of(kind).Radius;
+        var at = hit.Collider is BoxCollider area ? PlacementFit.Inside(area, hit.Point, radius) : hit.Point;
+        if (lastPlaced is { } last && Vector2.Distance(last, at) < lastPlacedWidth) yield break;
 
         maxCost -= cost;
         ShowCost(maxCost);
-        var unit = UnitsPool.instance.CreateUnit((QLEnum.eUnitName)UnitName.ParseToEnum(selectedUnitName), QLEnum.eColorType.Yellow, hit.Point);
+        var unit = UnitsPool.instance.CreateUnit(kind, QLEnum.eColorType.Yellow, at);
         BattleField.FaceCentre(unit);
         listUnit.Add(unit);
+        if (World.Input.TouchCount > 0)
+        {
+            lastPlaced = at;
+            lastPlacedWidth = 2 * radius;
+        }
         var voice = tag == "YellowBase"
             ? $"y_idle{World.Random.Range(0, 10)}"
             : $"g_idle{World.Random.Range(0, 12)}";

@@ -30,7 +30,7 @@ public sealed partial class PlayManager
 
     public void WinStoryMode()
     {
-        float elapsed = Now - startTime;
+        float elapsed = Elapsed;
         float alive = GetCurrentCost(listUnit);
         int stars = 1;
         if (elapsed < limitTime) stars++;

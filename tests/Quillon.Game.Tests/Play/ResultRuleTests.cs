@@ -8,11 +8,11 @@ public class ResultRuleTests : IDisposable
     readonly PlaySceneFixture play = new();
     public void Dispose() => play.Dispose();
 
-    /// <summary>Lets the driver's own clock reading define the elapsed time of the win: the limit follows it every frame.</summary>
+    /// <summary>Holds the limit at the battle's own elapsed time, whatever it comes to when the battle is decided.</summary>
     sealed class LimitAtElapsed : Component
     {
         public PlayManager driver = null!;
-        protected override void OnFrame() => driver.limitTime = (float)World.Clock.Time - driver.startTime;
+        protected override void OnFrame() => driver.limitTime = driver.Elapsed;
     }
 
     void Place(params string[] kinds)
@@ -66,7 +66,7 @@ public class ResultRuleTests : IDisposable
         Place("Warrior");
         PlayAndWin(() =>
         {
-            play.Driver.startTime -= play.Driver.limitTime + 1;
+            play.Driver.limitTime = 0.01f; // a limit that even the quickest win passes
             foreach (var unit in play.Driver.listUnit) unit.Hit(new Attacker { damage = 1e6f });
         }); // one star
         Assert.Equal((3, true, 2), (Stage(2).starCnt, Stage(3).opened, Stage(3).starCnt));

@@ -17,6 +17,7 @@ public static class OnlineStageListScene
     static void Build(Scene scene)
     {
         MeadowArt.Camera();
+        CloudBand.Create(y: 3.4f, worldWidth: 26f, speed: 0.02f);
         var canvas = Canvas.Create("Canvas");
         var root = canvas.Rect;
         root.Owner.SetActive(false); // the screen takes its parts when it first becomes active

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillon.Engine;
-using PaintCanvas = Quillon.Content.World.Canvas;
 
 namespace Quillon;
 
@@ -23,7 +22,7 @@ public static class CloudBand
 
     static Picture Picture()
     {
-        var canvas = new PaintCanvas(Width, Height);
+        var canvas = new PictureCanvas(Width, Height);
         // Clear white, so the soft edges blend towards white rather than black.
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++) canvas.Set(x, y, Color.White.WithAlpha(0));

@@ -44,7 +44,7 @@ public sealed partial class PlayManager
             stages[PlayData.id].starCnt = 0;
         }
         RecordReplay(stars);
-        Show(btnNextStage, btnRestart, btnBackStage);
+        Show(OnwardButton, btnRestart, btnBackStage);
         ShowEndPopup(string.Format("UIstageEndPopupStar{0}", stars));
         EndSound("victory");
         DataManager.GetInstance().SaveUserInfo();

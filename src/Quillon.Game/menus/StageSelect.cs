@@ -92,7 +92,7 @@ public sealed class StageSelect : Component
 
     public void Login()
     {
-        var request = new Protocol.req_login { cmd = Protocol.CmdLogin, id = testAccountId };
+        var request = new Protocol.req_login { cmd = Protocol.CmdLogin, id = testAccountId, secret = TestAccountSecret.For(testAccountId) };
         Send(Protocol.Post("api/doLogin", Json.ToJson(request), LoginResponse));
     }
 

@@ -43,6 +43,7 @@ public sealed partial class PlayManager
             stages[PlayData.id].opened = true;
             stages[PlayData.id].starCnt = 0;
         }
+        RecordReplay(stars);
         Show(OnwardButton, btnRestart, btnBackStage);
         ShowEndPopup(string.Format("UIstageEndPopupStar{0}", stars));
         EndSound("victory");
@@ -53,6 +54,7 @@ public sealed partial class PlayManager
     public void WinUserMode()
     {
         ClearStage();
+        RecordReplay(0);
         Show(btnLike, btnRestart, btnBackStage);
         ShowEndPopup("UIstageEndPopupTrophy");
         EndSound("victory");
@@ -61,6 +63,7 @@ public sealed partial class PlayManager
 
     public void LoseStoryMode()
     {
+        RecordReplay(0);
         if (eventer != null) eventer.onComplete = () => Show(btnRestart, btnBackStage);
         ShowEndPopup("UIstageEndPopupLose");
         EndSound("defeat");
@@ -70,6 +73,7 @@ public sealed partial class PlayManager
     public void LoseUserMode()
     {
         FailedStage();
+        RecordReplay(0);
         if (eventer != null) eventer.onComplete = () => Show(btnLike, btnRestart, btnBackStage);
         ShowEndPopup("UIstageEndPopupLose");
         EndSound("defeat");

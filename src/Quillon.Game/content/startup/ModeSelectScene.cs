@@ -40,6 +40,7 @@ public static class ModeSelectScene
         StoryPanelBuilder.Build(story, select);
         UserModeBuilder.Build(ui, menu, select);
         TopBar(root, select);
+        ReplayContent.ListButton(root);
 
         select.btnStageMode!.OnClick.Add(() => select.SlideTo(story));
         root.Owner.SetActive(true);

@@ -19,16 +19,17 @@ public static class ProtocolErrors
     public const string ServerFault = "서버에 문제가 생겼어요. 잠시 뒤에 다시 해 주세요.";
     public const string Unsendable = "요청을 보낼 수 없어요. 다시 로그인해 주세요.";
     public const string Unreadable = "서버의 답을 읽을 수 없어요.";
-    public const string TooLarge = "서버의 답이 너무 커서 받지 않았어요.";
 
     /// <summary>The sentence for a request that failed in transport or with an HTTP error status.</summary>
     public static string Sentence(WebRequest request)
     {
         if (request.IsTransportError)
         {
-            var detail = request.Error ?? "";
-            if (detail.Contains("timeout", StringComparison.OrdinalIgnoreCase)) return NoAnswer;
-            return detail.Contains("too large", StringComparison.OrdinalIgnoreCase) ? TooLarge : NoConnection;
+            string error = request.Error ?? "";
+            // The server did answer, but with more than an answer may hold or with endless redirects.
+            if (error.StartsWith("Response too large", StringComparison.Ordinal) || error.StartsWith("Too many redirects", StringComparison.Ordinal))
+                return Unreadable;
+            return error.Contains("timeout", StringComparison.OrdinalIgnoreCase) ? NoAnswer : NoConnection;
         }
         return request.Status switch
         {

@@ -39,25 +39,38 @@ public sealed partial class PlayManager
             yield return Wait.Frame;
             if (t >= 0.05f) break;
         }
-        if (selectedUnitName == null) yield break;
-        int cost = DataManager.GetInstance().GetUnitData(selectedUnitName).cost;
-        if (maxCost - cost < 0 || mainCamera == null || UnitsPool.instance == null) yield break;
+        if (mainCamera == null || UnitsPool.instance == null) yield break;
         var world = mainCamera.ScreenToWorld(World.Input.PointerPosition);
-        var point = new Vector2(world.X, world.Y);
-        var hit = Physics.Raycast(point, Vector2.Zero);
-        if (!hit.Hit) yield break;
+        if (PlacementAt(new Vector2(world.X, world.Y), out var hit) != PlacementVerdict.Place) yield break;
         var tag = hit.Collider!.Owner.Tag;
-        if (tag != "YellowBase" && tag != "GreenBase") yield break;
+        var kind = selectedUnitName!;
+        int cost = DataManager.GetInstance().GetUnitData(kind).cost;
 
         maxCost -= cost;
         ShowCost(maxCost);
-        var unit = UnitsPool.instance.CreateUnit((QLEnum.eUnitName)UnitName.ParseToEnum(selectedUnitName), QLEnum.eColorType.Yellow, hit.Point);
+        var unit = UnitsPool.instance.CreateUnit((QLEnum.eUnitName)UnitName.ParseToEnum(kind), QLEnum.eColorType.Yellow, hit.Point);
         BattleField.FaceCentre(unit);
         listUnit.Add(unit);
         var voice = tag == "YellowBase"
             ? $"y_idle{World.Random.Range(0, 10)}"
             : $"g_idle{World.Random.Range(0, 12)}";
         SoundManager.Instance?.PlaySFX(voice, false, 0.5f);
+    }
+
+    /// <summary>
+    /// What a touch at the world point <paramref name="point"/> would do now: the chosen kind, the budget,
+    /// then the collider found at the point, which must be a placement base.
+    /// </summary>
+    public PlacementVerdict PlacementAt(Vector2 point, out RaycastHit2D hit)
+    {
+        hit = default;
+        if (selectedUnitName == null) return PlacementVerdict.NoKind;
+        if (maxCost - DataManager.GetInstance().GetUnitData(selectedUnitName).cost < 0) return PlacementVerdict.OverBudget;
+        hit = Physics.Raycast(point, Vector2.Zero);
+        if (!hit.Hit) return PlacementVerdict.OutsideBase;
+        var owner = hit.Collider!.Owner;
+        if (owner.Tag == "YellowBase" || owner.Tag == "GreenBase") return PlacementVerdict.Place;
+        return (TerrainLayers.UnwalkableMask & (1 << owner.Layer)) != 0 ? PlacementVerdict.OverScenery : PlacementVerdict.OutsideBase;
     }
 
     void OnUndo()

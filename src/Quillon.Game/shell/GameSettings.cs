@@ -21,8 +21,13 @@ public sealed class GameSettings
     public string playerName = "";
     /// <summary>Scene to start in; empty starts from the first scene.</summary>
     public string startScene = "";
+    /// <summary>Side emblems and distinct outlines on every unit, for players who tell colours apart poorly.</summary>
+    public bool colourBlindAid;
 
     public static string FilePath => Storage.PersistentDirectory + FileName;
+
+    /// <summary>Writes these settings to the file.</summary>
+    public void Save() => Storage.WriteText(FilePath, Json.ToJson(this, indent: true));
 
     /// <summary>Reads the settings; a missing file is created, a broken one is reported and left alone.</summary>
     public static GameSettings Load()

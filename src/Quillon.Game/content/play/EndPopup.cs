@@ -43,6 +43,8 @@ internal static class EndPopup
         driver.goLike = Heart(likeRect, "liked", S.Red).Owner;
         driver.goLike.SetActive(false);
 
+        BattleReportPanel.Build(driver, shade, panel);
+
         var player = shade.Owner.AddComponent<AnimationPlayer>();
         player.PlayOnActivate = false;
         for (int n = 1; n <= 3; n++)

@@ -21,6 +21,7 @@ internal static class PlayHud
         BattleBar(driver, content);
         PauseButton(driver, content);
         EditorPanels.Build(driver, content);
+        PlayAids.Build(driver, content);
 
         driver.imgEndDim = FullScreenDim(root);
         EndPopup.Build(driver, root);

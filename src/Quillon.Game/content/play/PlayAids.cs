@@ -1,0 +1,26 @@
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>
+/// What helps a player read the battle, added to the play scene's HUD: the objectives, the unit cards,
+/// the placement ghost and the range rings, the minimap, the desktop keys with their help line.
+/// </summary>
+internal static class PlayAids
+{
+    public static void Build(PlayManager driver, Rect content)
+    {
+        ObjectivesPanel.Build(driver, content);
+        UnitCard.Build(driver, content);
+        var host = driver.Owner;
+        host.AddComponent<PlacementGhost>().driver = driver;
+        var rings = host.AddComponent<UnitRings>();
+        rings.driver = driver;
+        var keys = host.AddComponent<PlayKeys>();
+        keys.driver = driver;
+        keys.rings = rings;
+        keys.help = HelpLine.Build(driver, content);
+        keys.minimap = Minimap.Build(driver, content);
+        host.AddComponent<SideEmblems>();
+    }
+}

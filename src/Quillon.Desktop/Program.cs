@@ -31,10 +31,14 @@ public static class Program
         {
             scene, screenshot, frames, server, width, height, fullScreen, font, player, seed, stage, autoplay, simulate, army,
         };
+        foreach (var option in BalanceCommand.All) root.Options.Add(option);
         root.SetAction(parsed =>
         {
             if (parsed.GetValue(simulate) is { } battle)
                 return Simulate(battle, parsed.GetValue(army), parsed.GetValue(seed) ?? 0);
+            if (BalanceCommand.Wanted(parsed))
+                return BalanceCommand.Run(parsed, parsed.GetValue(seed) ?? 0);
+            Log.OpenFile(Storage.PersistentDirectory + "quillon.log");
             var settings = GameSettings.Load();
             settings.startScene = parsed.GetValue(scene) ?? settings.startScene;
             settings.serverPath = parsed.GetValue(server) ?? settings.serverPath;
@@ -43,6 +47,9 @@ public static class Program
             settings.fullScreen |= parsed.GetValue(fullScreen);
             settings.fontPath = parsed.GetValue(font) ?? settings.fontPath;
             settings.playerName = parsed.GetValue(player) ?? settings.playerName;
+            GameContent.RegisterAll();
+            settings.FixBadValues(Scenes.IsRegistered);
+            App.windowSize = new System.Numerics.Vector2(settings.windowWidth, settings.windowHeight);
             var options = new HostOptions
             {
                 Width = settings.windowWidth,
@@ -77,16 +84,9 @@ public static class Program
 
     static int RunWindowed(GameSettings settings, HostOptions options, int seed, int? stage, bool autoplay)
     {
-        Log.OpenFile(Storage.PersistentDirectory + "quillon.log");
         OnlineServices.LocalServer = serverPath => EmbeddedServer.EnsureRunningAsync(serverPath);
         _ = OnlineServices.StartAsync(settings);
-        GameContent.RegisterAll();
         string start = string.IsNullOrEmpty(settings.startScene) ? FirstScene : settings.startScene;
-        if (!Scenes.IsRegistered(start))
-        {
-            Console.Error.WriteLine($"unknown scene '{start}'. Scenes: {string.Join(", ", Scenes.Names.Order())}");
-            return 1;
-        }
         var world = new World(seed);
         World.Current = world;
         try

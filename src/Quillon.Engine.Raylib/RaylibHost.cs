@@ -87,14 +87,26 @@ public sealed class RaylibHost
         world.Screen.Size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
+    static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    /// <summary>
+    /// Hands the world this frame's input as events: every press and release Raylib saw (so a press
+    /// released before the world's next frame still counts), the keys from Raylib's queue of presses
+    /// (which keeps a key pressed and let go within one frame) and their repeats.
+    /// </summary>
     static void FeedInput(World world)
     {
         var input = world.Input;
         float height = RL.GetScreenHeight();
         var mouse = RL.GetMousePosition();
-        input.FeedPointer(new Vector2(mouse.X, height - mouse.Y),
-            RL.IsMouseButtonDown(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Right),
-            RL.IsMouseButtonDown(MouseButton.Middle), RL.GetMouseWheelMove());
+        input.FeedPointerPosition(new Vector2(mouse.X, height - mouse.Y));
+        for (int b = 0; b < Buttons.Length; b++)
+        {
+            if (RL.IsMouseButtonPressed(Buttons[b])) input.FeedButton(b, true);
+            if (RL.IsMouseButtonReleased(Buttons[b])) input.FeedButton(b, false);
+            input.FeedButton(b, RL.IsMouseButtonDown(Buttons[b]));
+        }
+        input.FeedWheel(RL.GetMouseWheelMove());
 
         int touchCount = RL.GetTouchPointCount();
         if (touchCount > 1)
@@ -111,8 +123,10 @@ public sealed class RaylibHost
 
         for (int ch = RL.GetCharPressed(); ch != 0; ch = RL.GetCharPressed())
             input.FeedText(char.ConvertFromUtf32(ch));
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+            if (KeyOf.TryGetValue((KeyboardKey)code, out var key)) input.FeedKey(key);
         foreach (var (raylibKey, key) in Keys)
-            if (RL.IsKeyPressed(raylibKey) || RL.IsKeyPressedRepeat(raylibKey)) input.FeedKey(key);
+            if (RL.IsKeyPressedRepeat(raylibKey)) input.FeedKey(key);
     }
 
     static readonly (KeyboardKey, Key)[] Keys =
@@ -129,6 +143,8 @@ public sealed class RaylibHost
         (KeyboardKey.H, Key.H), (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus),
         (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
     };
+
+    static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Item1, k => k.Item2);
 
     string NextScreenshotName()
     {

@@ -19,7 +19,10 @@ public sealed class Input
     readonly bool[] buttonHeld = new bool[3];
     readonly bool[] buttonPressed = new bool[3];
     readonly bool[] buttonReleased = new bool[3];
-    readonly bool[] nextHeld = new bool[3];
+    // The last state the host fed, and the presses and releases not yet shown, oldest first: a press
+    // and a release that fall between two frames still show as one frame held, then a release.
+    readonly bool[] fedHeld = new bool[3];
+    readonly Queue<bool>[] edges = { new(), new(), new() };
     readonly HashSet<Key> keysPressed = new();
     readonly HashSet<Key> nextKeys = new();
     readonly System.Text.StringBuilder text = new();
@@ -47,12 +50,32 @@ public sealed class Input
 
     // ---- fed by the host, read at the next frame ----
 
+    /// <summary>The pointer and the buttons' current state; a change of state since the last feed queues a press or a release.</summary>
     public void FeedPointer(Vector2 position, bool left, bool right, bool middle, float wheel)
     {
         nextPointer = position;
-        nextHeld[0] = left; nextHeld[1] = right; nextHeld[2] = middle;
+        FeedButton(0, left);
+        FeedButton(1, right);
+        FeedButton(2, middle);
         nextWheel += wheel;
     }
+
+    /// <summary>
+    /// One press (<paramref name="down"/>) or release of a button, as the host saw it happen. Every
+    /// press is shown for at least one frame, however soon its release follows.
+    /// </summary>
+    public void FeedButton(int button, bool down)
+    {
+        if (fedHeld[button] == down) return;
+        fedHeld[button] = down;
+        edges[button].Enqueue(down);
+    }
+
+    /// <summary>The pointer moved to <paramref name="position"/> (pixels, origin bottom-left).</summary>
+    public void FeedPointerPosition(Vector2 position) => nextPointer = position;
+
+    /// <summary>The mouse wheel turned by <paramref name="wheel"/> notches since the last feed.</summary>
+    public void FeedWheel(float wheel) => nextWheel += wheel;
 
     /// <summary>Real touches from a touch screen; while any are reported they replace the emulation.</summary>
     public void FeedTouches(IReadOnlyList<Vector2> points)
@@ -78,19 +101,14 @@ public sealed class Input
     {
         simulated = null;
         nextPointer = position;
-        nextHeld[0] = true;
+        FeedButton(0, true);
     }
 
-    public void SimulateRelease() => nextHeld[0] = false;
+    public void SimulateRelease() => FeedButton(0, false);
 
     internal void BeginFrame()
     {
-        for (int b = 0; b < 3; b++)
-        {
-            buttonPressed[b] = nextHeld[b] && !buttonHeld[b];
-            buttonReleased[b] = !nextHeld[b] && buttonHeld[b];
-            buttonHeld[b] = nextHeld[b];
-        }
+        for (int b = 0; b < 3; b++) TakeEdge(b);
         PointerPosition = nextPointer;
         Wheel = nextWheel;
         nextWheel = 0;
@@ -110,6 +128,16 @@ public sealed class Input
         simulatedPointer = null;
         if (hasRealTouches) { touches.AddRange(realTouches); PointerPosition = touches[0]; return; }
         EmulateTouches();
+    }
+
+    /// <summary>Shows at most one change of a button a frame; later ones wait for the next frames.</summary>
+    void TakeEdge(int b)
+    {
+        buttonPressed[b] = buttonReleased[b] = false;
+        if (!edges[b].TryDequeue(out bool down)) return;
+        buttonHeld[b] = down;
+        buttonPressed[b] = down;
+        buttonReleased[b] = !down;
     }
 
     void EmulateTouches()

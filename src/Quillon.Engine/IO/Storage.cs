@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Quillon.Engine;
@@ -5,10 +7,17 @@ namespace Quillon.Engine;
 /// <summary>
 /// The persistent data directory and whole-file reads and writes. Every write is atomic: the
 /// bytes go to a temporary file in the same folder, are flushed to disk and then renamed over the
-/// target, so a crash leaves the old file or the new one, never half of one.
+/// target, and the folder is flushed after the rename, so a crash or a power cut leaves the old
+/// file or the new one, never half of one. A process killed mid-write leaves only its temporary
+/// file, which <see cref="RemoveStaleTemporaryFiles"/> clears at the next start.
 /// </summary>
 public static class Storage
 {
+    const string TempSuffix = ".tmp";
+
+    /// <summary>A temporary file younger than this is left alone even when its writer looks gone (the process id may be reused).</summary>
+    static readonly TimeSpan staleAge = TimeSpan.FromMinutes(10);
+
     static string? persistentDirectory;
 
     /// <summary>
@@ -49,12 +58,36 @@ public static class Storage
         return WithSeparator(Path.GetFullPath(dir));
     }
 
-    /// <summary>Points the persistent directory elsewhere (tests); the folder is created.</summary>
+    /// <summary>
+    /// Points the persistent directory elsewhere (tests); the folder is created. A folder that cannot be
+    /// created (the path names a file, a read-only disk) is kept all the same: reads find nothing there
+    /// and writes fail, which <see cref="WriteProblem"/> tells in advance.
+    /// </summary>
     public static void SetPersistentDirectory(string dir)
     {
         var full = WithSeparator(Path.GetFullPath(dir));
-        Directory.CreateDirectory(full);
+        try { Directory.CreateDirectory(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         persistentDirectory = full;
+    }
+
+    /// <summary>
+    /// Why nothing can be written in <paramref name="dir"/>, or null when a file can be: a small file is
+    /// written there atomically and removed again.
+    /// </summary>
+    public static string? WriteProblem(string dir)
+    {
+        var probe = Path.Combine(dir, ".write-probe");
+        try
+        {
+            WriteBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     static string WithSeparator(string dir) =>
@@ -63,6 +96,18 @@ public static class Storage
     public static bool Exists(string path) => File.Exists(path);
 
     public static string ReadText(string path) => File.ReadAllText(path, Encoding.UTF8);
+
+    /// <summary>
+    /// The file's text, refusing a file larger than <paramref name="maxBytes"/> with a
+    /// <see cref="FileTooLargeException"/> before a byte of it is read.
+    /// </summary>
+    public static string ReadText(string path, long maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.Length > maxBytes) throw new FileTooLargeException(path, stream.Length, maxBytes);
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
 
     public static byte[] ReadBytes(string path) => File.ReadAllBytes(path);
 
@@ -79,7 +124,7 @@ public static class Storage
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
@@ -95,6 +140,55 @@ public static class Storage
             try { File.Delete(temp); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
+        }
+        DirectorySync.Flush(dir);
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that killed writes left in <paramref name="dir"/>: those of a process
+    /// that no longer runs, and any older than ten minutes. Returns how many were removed.
+    /// </summary>
+    public static int RemoveStaleTemporaryFiles(string dir)
+    {
+        string[] candidates;
+        try { candidates = Directory.GetFiles(dir, ".*" + TempSuffix); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        var now = TimeProvider.System.GetUtcNow().UtcDateTime;
+        int removed = 0;
+        foreach (var temp in candidates)
+        {
+            if (WriterOf(temp) is not int pid || pid == Environment.ProcessId) continue;
+            try
+            {
+                if (IsRunning(pid) && now - File.GetLastWriteTimeUtc(temp) < staleAge) continue;
+                File.Delete(temp);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return removed;
+    }
+
+    // ".{name}.{pid}.{32 hex digits}.tmp" as WriteAtomically names them; any other file is not ours.
+    static int? WriterOf(string temp)
+    {
+        var parts = Path.GetFileName(temp).Split('.');
+        if (parts.Length < 5) return null;
+        string guid = parts[^2], pid = parts[^3];
+        if (guid.Length != 32 || !Guid.TryParseExact(guid, "N", out _)) return null;
+        return int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out int id) ? id : null;
+    }
+
+    static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 }

@@ -11,6 +11,8 @@ internal static class WebClient
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         AutomaticDecompression = DecompressionMethods.All,
         UseCookies = false,
+        // A redirect loop ends after a few hops instead of fifty.
+        MaxAutomaticRedirections = 5,
     })
     {
         // Each request brings its own timeout.

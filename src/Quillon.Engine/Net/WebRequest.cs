@@ -22,6 +22,12 @@ public sealed class WebRequest : IDisposable
     /// <summary>The timeout of requests started without one of their own.</summary>
     public static TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>
+    /// The most a response body may hold, counted after decompression, for requests started without a
+    /// limit of their own. A larger answer ends as a transport error and nothing of it is kept.
+    /// </summary>
+    public static long DefaultMaxResponseBytes { get; set; } = 2 * 1024 * 1024;
+
     /// <summary>The address the request went to.</summary>
     public string Url { get; }
 
@@ -31,7 +37,8 @@ public sealed class WebRequest : IDisposable
     /// <summary>True once the request completed, failed, timed out or was aborted.</summary>
     public bool IsDone => Volatile.Read(ref outcome) != null;
 
-    /// <summary>The request never got an answer: refused connection, name lookup, timeout, abort, bad URL.</summary>
+    /// <summary>The request never got a usable answer: refused connection, name lookup, timeout, abort, bad URL,
+    /// a broken or oversized answer, a redirect loop.</summary>
     public bool IsTransportError => Volatile.Read(ref outcome)?.TransportError ?? false;
 
     /// <summary>The server answered with a status of 400 or above.</summary>
@@ -56,17 +63,17 @@ public sealed class WebRequest : IDisposable
     }
 
     /// <summary>Starts a GET of <paramref name="url"/>.</summary>
-    public static WebRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null) =>
-        Start(HttpMethod.Get, url, null, headers, timeout);
+    public static WebRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null, long? maxResponseBytes = null) =>
+        Start(HttpMethod.Get, url, null, headers, timeout, maxResponseBytes);
 
     /// <summary>
     /// Starts a POST of <paramref name="body"/>, sent as UTF-8 bytes exactly as given, with the
     /// content type "application/json" unless <paramref name="headers"/> names another.
     /// </summary>
-    public static WebRequest Post(string url, string body, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null) =>
-        Start(HttpMethod.Post, url, body ?? "", headers, timeout);
+    public static WebRequest Post(string url, string body, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null, long? maxResponseBytes = null) =>
+        Start(HttpMethod.Post, url, body ?? "", headers, timeout, maxResponseBytes);
 
-    static WebRequest Start(HttpMethod method, string url, string? body, IReadOnlyDictionary<string, string>? headers, TimeSpan? timeout)
+    static WebRequest Start(HttpMethod method, string url, string? body, IReadOnlyDictionary<string, string>? headers, TimeSpan? timeout, long? maxResponseBytes)
     {
         var request = new WebRequest(method.Method, url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -82,7 +89,7 @@ public sealed class WebRequest : IDisposable
         }
         if (headers != null)
             foreach (var (name, value) in headers) AddHeader(message, name, value);
-        _ = request.SendAsync(message, timeout ?? DefaultTimeout);
+        _ = request.SendAsync(message, timeout ?? DefaultTimeout, maxResponseBytes ?? DefaultMaxResponseBytes);
         return request;
     }
 
@@ -102,28 +109,40 @@ public sealed class WebRequest : IDisposable
             throw new ArgumentException($"header '{name}' is not allowed", nameof(name));
     }
 
-    async Task SendAsync(HttpRequestMessage message, TimeSpan timeout)
+    async Task SendAsync(HttpRequestMessage message, TimeSpan timeout, long maxBytes)
     {
         using var timer = new CancellationTokenSource(timeout);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort.Token, timer.Token);
         try
         {
-            using var response = await WebClient.Shared.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
-            var text = await response.Content.ReadAsStringAsync(linked.Token).ConfigureAwait(false);
-            Publish(WebOutcome.Answered(response, text));
+            using var response = await WebClient.Shared.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+            Publish(await ReadAnswer(response, maxBytes, linked.Token).ConfigureAwait(false));
         }
         catch (OperationCanceledException)
         {
             Publish(WebOutcome.Failed(abort.IsCancellationRequested ? AbortedText : TimeoutText));
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever a broken answer throws (bad framing, corrupt compression, a reset), the request
+            // must end: a request that never publishes would keep its caller waiting for ever.
             Publish(WebOutcome.Failed(e.Message));
         }
         finally
         {
             message.Dispose();
         }
+    }
+
+    static async Task<WebOutcome> ReadAnswer(HttpResponseMessage response, long maxBytes, CancellationToken cancel)
+    {
+        int status = (int)response.StatusCode;
+        // The client follows redirects itself; one still standing is a loop or has nowhere to go.
+        if (status is >= 300 and < 400) return WebOutcome.Failed($"Too many redirects (HTTP {status})");
+        var text = await ResponseBody.ReadAsync(response.Content, maxBytes, cancel).ConfigureAwait(false);
+        return text == null
+            ? WebOutcome.Failed($"Response too large (HTTP {status}, over {maxBytes} bytes)")
+            : WebOutcome.Answered(response, text);
     }
 
     // The first outcome wins: an abort that lands before the answer keeps its own.

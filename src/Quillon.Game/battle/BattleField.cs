@@ -46,6 +46,36 @@ public static class BattleField
             prefabs[env.name].Create(new Vector3(env.x, env.y, 0), Quaternion.Identity, parent);
     }
 
+    /// <summary>How far the walls round the field reach out from its edge: more than any push in one step.</summary>
+    public const float EdgeThickness = 4f;
+
+    /// <summary>
+    /// Four unseen walls on "Unwalkable" just outside the map's grid rectangle. Units shoved by others
+    /// (a Charger presses its target ahead of it for as long as it chases) stop at the edge instead of
+    /// drifting off the field, where slower chasers never catch them and arrows aimed at a moving
+    /// target land behind it.
+    /// </summary>
+    public static SceneObject CreateEdges(MapData data, Transform? parent)
+    {
+        var edges = SceneObject.Create("FieldEdges");
+        if (parent != null) edges.SetParent(parent.Owner);
+        float halfX = data.grid_x / 2, halfY = data.grid_y / 2, t = EdgeThickness;
+        Edge(edges, "left", new Vector2(-halfX - t / 2, 0), new Vector2(t, data.grid_y + 2 * t));
+        Edge(edges, "right", new Vector2(halfX + t / 2, 0), new Vector2(t, data.grid_y + 2 * t));
+        Edge(edges, "bottom", new Vector2(0, -halfY - t / 2), new Vector2(data.grid_x, t));
+        Edge(edges, "top", new Vector2(0, halfY + t / 2), new Vector2(data.grid_x, t));
+        return edges;
+    }
+
+    static void Edge(SceneObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var wall = SceneObject.Create(name);
+        wall.SetParent(parent);
+        wall.Transform.LocalPosition = new Vector3(centre, 0);
+        wall.Layer = Layers.NameToLayer(TerrainLayers.Unwalkable);
+        wall.AddComponent<BoxCollider>().Size = size;
+    }
+
     /// <summary>Sizes the grid to the map and builds it from the scenery now in place.</summary>
     public static void BuildGrid(Grid grid, MapData data)
     {

@@ -10,6 +10,9 @@ public sealed partial class PlayManager
     public float touchTime = float.MaxValue;
     public float touchTimeLimit = 0.05f;
     public bool twoTouch;
+    // Where the finger now on the field last placed a unit, and that unit's width; none once it lifts.
+    Vector2? lastPlaced;
+    float lastPlacedWidth;
 
     /// <summary>Once a frame while placing: a single finger on the field starts a placement routine.</summary>
     void DetectTouch()
@@ -17,6 +20,7 @@ public sealed partial class PlayManager
         var input = World.Input;
         if (input.TouchCount == 2) twoTouch = true;
         else if (twoTouch && input.TouchCount == 0) twoTouch = false;
+        if (input.TouchCount == 0) lastPlaced = null;
         touchTime += World.Clock.DeltaTime;
         if (input.TouchCount == 1 && touchTime >= touchTimeLimit && !IsPointerOverUIObject() && !twoTouch)
         {
@@ -27,7 +31,11 @@ public sealed partial class PlayManager
 
     public bool IsPointerOverUIObject() => UI.IsPointerOverUI();
 
-    /// <summary>Places one unit of the chosen kind where the finger is, unless the touch turns into a pinch first.</summary>
+    /// <summary>
+    /// Places one unit of the chosen kind where the finger is, unless the touch turns into a pinch
+    /// first, or the same finger placed a unit less than that unit's width away: a held finger paints a
+    /// line as it moves and a click places one unit.
+    /// </summary>
     public IEnumerator<Wait> Touch()
     {
         float t = 0;
@@ -43,14 +51,22 @@ public sealed partial class PlayManager
         var world = mainCamera.ScreenToWorld(World.Input.PointerPosition);
         if (PlacementAt(new Vector2(world.X, world.Y), out var hit) != PlacementVerdict.Place) yield break;
         var tag = hit.Collider!.Owner.Tag;
-        var kind = selectedUnitName!;
-        int cost = DataManager.GetInstance().GetUnitData(kind).cost;
+        var kind = (QLEnum.eUnitName)UnitName.ParseToEnum(selectedUnitName!);
+        int cost = DataManager.GetInstance().GetUnitData(selectedUnitName!).cost;
+        float radius = UnitKinds.Of(kind).Radius;
+        var at = FitOnBase(hit, radius);
+        if (lastPlaced is { } last && Vector2.Distance(last, at) < lastPlacedWidth) yield break;
 
         maxCost -= cost;
         ShowCost(maxCost);
-        var unit = UnitsPool.instance.CreateUnit((QLEnum.eUnitName)UnitName.ParseToEnum(kind), QLEnum.eColorType.Yellow, hit.Point);
+        var unit = UnitsPool.instance.CreateUnit(kind, QLEnum.eColorType.Yellow, at);
         BattleField.FaceCentre(unit);
         listUnit.Add(unit);
+        if (World.Input.TouchCount > 0)
+        {
+            lastPlaced = at;
+            lastPlacedWidth = 2 * radius;
+        }
         var voice = tag == "YellowBase"
             ? $"y_idle{World.Random.Range(0, 10)}"
             : $"g_idle{World.Random.Range(0, 12)}";
@@ -72,6 +88,10 @@ public sealed partial class PlayManager
         if (owner.Tag == "YellowBase" || owner.Tag == "GreenBase") return PlacementVerdict.Place;
         return (TerrainLayers.UnwalkableMask & (1 << owner.Layer)) != 0 ? PlacementVerdict.OverScenery : PlacementVerdict.OutsideBase;
     }
+
+    /// <summary>Where a unit of body <paramref name="radius"/> touched in at <paramref name="hit"/> stands: wholly on the base.</summary>
+    public static Vector2 FitOnBase(RaycastHit2D hit, float radius) =>
+        hit.Collider is BoxCollider area ? PlacementFit.Inside(area, hit.Point, radius) : hit.Point;
 
     void OnUndo()
     {

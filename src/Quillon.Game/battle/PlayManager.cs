@@ -49,6 +49,7 @@ public sealed partial class PlayManager : Component
     public bool overTime;
     public float yMaxCost, gMaxCost, yOldCost, gOldCost;
     Routine? yFade, gFade;
+    BattleEndRule? endRule;
     TweenHandle? yShake, gShake;
 
     public const float OpeningZoomFar = 11f;
@@ -97,6 +98,7 @@ public sealed partial class PlayManager : Component
                 btnSave?.Owner.SetActive(false);
                 CreateGround(data);
                 CreateEnvironment(data);
+                BattleField.CreateEdges(data, mapTr);
                 mapTr?.TranslateLocal(new Vector3(0, 0, 100));
                 CreateBase(data.yellowBaseName);
                 CreateGrid(data);
@@ -225,6 +227,7 @@ public sealed partial class PlayManager : Component
         }
         yOldCost = yMaxCost;
         gOldCost = gMaxCost;
+        endRule = new BattleEndRule(World, listUnit, listEnemies);
         playState = ePlayState.Play;
         startTime = Now;
         BattleTally.Live?.Enlist(listUnit);
@@ -254,8 +257,12 @@ public sealed partial class PlayManager : Component
             Meter(imgSliderG, ref gShake, sliderG, ref gFade, gMaxCost > 0 ? green / gMaxCost : 0);
             gOldCost = green;
         }
-        if (green <= 0) playState = ePlayState.Win;
-        else if (yellow <= 0) playState = ePlayState.Lose;
+        endRule ??= new BattleEndRule(World, listUnit, listEnemies);
+        switch (endRule.Step(World.Clock.DeltaTime))
+        {
+            case BattleOutcome.YellowWins: playState = ePlayState.Win; break;
+            case BattleOutcome.GreenWins: playState = ePlayState.Lose; break;
+        }
     }
 
     /// <summary>Shakes a meter's image once and lowers the meter towards its new fraction.</summary>

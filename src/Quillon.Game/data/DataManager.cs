@@ -26,6 +26,8 @@ public class DataManager
     public Dictionary<int, StoryStageData> dicStoryStageData = new();
     public Dictionary<int, CountryData> dicCountryData = new();
 
+    readonly ProgressSaver saver = new(UserDataPath);
+
     DataManager()
     {
         Initialize();
@@ -53,6 +55,7 @@ public class DataManager
     public void LoadUserData()
     {
         var path = UserDataPath;
+        CheckDataFolder();
         if (!Storage.Exists(path))
         {
             CreateUserData();
@@ -64,9 +67,26 @@ public class DataManager
             userInfo = read;
             return;
         }
-        var backup = UserInfoFile.KeepAside(path);
-        Log.Warning($"진행 파일을 읽을 수 없습니다 ({problem}). {backup} 에 보관하고 새로 만듭니다.");
+        try
+        {
+            var backup = UserInfoFile.KeepAside(path);
+            Log.Warning($"진행 파일을 읽을 수 없습니다 ({problem}). {backup} 에 보관하고 새로 만듭니다.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"진행 파일을 읽을 수 없습니다 ({problem}), 보관할 수도 없습니다 ({e.Message}).");
+            saver.KeepAsideBeforeSaving(path);
+        }
         CreateUserData();
+    }
+
+    // Leftovers of saves that were killed go first; a folder that takes no file is told once, and the run goes on in memory.
+    void CheckDataFolder()
+    {
+        var folder = Storage.PersistentDirectory;
+        int removed = Storage.RemoveStaleTemporaryFiles(folder);
+        if (removed > 0) Log.Info($"removed {removed} temporary files left by interrupted saves in {folder}");
+        if (Storage.WriteProblem(folder) is { } problem) saver.TellNoSaving(folder, problem);
     }
 
     /// <summary>Replaces the progress in memory and on disk with a fresh one: stage 1 open, no stars.</summary>
@@ -80,8 +100,17 @@ public class DataManager
         SaveUserInfo();
     }
 
-    /// <summary>Writes the whole progress file atomically: a crash leaves the old file or the new one.</summary>
-    public void SaveUserInfo() => Storage.WriteText(UserDataPath, Json.ToJson(userInfo));
+    /// <summary>
+    /// Writes the whole progress file atomically: a crash leaves the old file or the new one. When it
+    /// cannot be written the player is told, the progress stays in memory and is saved again later.
+    /// </summary>
+    public void SaveUserInfo() => saver.Save(userInfo);
+
+    /// <summary>True while progress in memory could not be written to the file yet.</summary>
+    public bool HasUnsavedProgress => saver.Unsaved;
+
+    /// <summary>Saves again if an earlier save failed (scene changes, quit); does nothing before the catalogue exists.</summary>
+    public static void SaveIfUnsaved() => instance?.saver.SaveIfUnsaved(instance.userInfo);
 
     /// <summary>Stars of the opened stages only.</summary>
     public int GetStarCnt()

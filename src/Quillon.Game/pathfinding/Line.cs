@@ -4,7 +4,7 @@ namespace Quillon;
 
 /// <summary>
 /// A straight line in the plane that remembers the side it is approached from; a follower has
-/// passed it once it stands on the other side.
+/// passed it once it stands on the line or on the other side.
 /// </summary>
 public readonly struct Line
 {
@@ -41,8 +41,16 @@ public readonly struct Line
         approachSide = GetSide(pointPerpendicularToLine);
     }
 
-    /// <summary>True when <paramref name="p"/> lies on the far side from the approach side.</summary>
-    public bool HasCrossedLine(Vector2 p) => GetSide(p) != approachSide;
+    /// <summary>
+    /// True when <paramref name="p"/> lies on the line or on the far side from the approach side. A follower
+    /// steps exactly onto its waypoint and no further, so with no turn distance it stands on the boundary:
+    /// that must count, or a line approached from its "false" side would hold the follower there for ever.
+    /// </summary>
+    public bool HasCrossedLine(Vector2 p) => GetSide(p) != approachSide || IsOnLine(p);
+
+    bool IsOnLine(Vector2 p) =>
+        (p.X - pointOnLine_1.X) * (pointOnLine_2.Y - pointOnLine_1.Y) ==
+        (p.Y - pointOnLine_1.Y) * (pointOnLine_2.X - pointOnLine_1.X);
 
     /// <summary>Which side of the line <paramref name="p"/> lies on; points on the line give false.</summary>
     internal bool GetSide(Vector2 p) =>

@@ -15,6 +15,9 @@ public sealed class App : Component
     /// <summary>The shell; set when the component is created.</summary>
     public static App? Instance;
 
+    /// <summary>The window size the shell asks for: the player's setting, 1280 x 720 unless they chose another.</summary>
+    public static Vector2 windowSize = new(1280, 720);
+
     /// <summary>Scene loaded when the shell first becomes active.</summary>
     public string startSceneName = "";
 
@@ -38,7 +41,7 @@ public sealed class App : Component
         Instance = this;
         if (Owner.Parent == null) Owner.KeepAcrossLoads();
         World.Clock.TargetFrameRate = 60;
-        World.Screen.RequestedSize = new Vector2(1280, 720);
+        World.Screen.RequestedSize = windowSize;
         if (goMessage != null)
         {
             animError = goMessage.GetComponent<Animator>();
@@ -51,6 +54,16 @@ public sealed class App : Component
         if (startSceneName.Length > 0) LoadScene(startSceneName, LoadMode.Single, null);
     }
 
+    /// <summary>Shows the notices of the parts without a screen, each once the banner is free.</summary>
+    protected override void OnFrame()
+    {
+        if (messageRoutine is { IsRunning: true }) return;
+        if (PlayerNotices.TryTake(out var notice)) ShowMessage(notice);
+    }
+
+    /// <summary>Progress that could not be saved gets a last try before the game ends.</summary>
+    protected override void OnQuit() => DataManager.SaveIfUnsaved();
+
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
@@ -59,6 +72,8 @@ public sealed class App : Component
     /// <summary>Reclaims unreferenced memory (behind the indicator), then loads the scene.</summary>
     public void LoadScene(string sceneName, LoadMode sceneMode, Action? onComplete)
     {
+        // A scene change is a moment to retry a save that failed, in case the folder is writable again.
+        DataManager.SaveIfUnsaved();
         Device.CollectMemory();
         StartRoutine(LoadSceneSteps(sceneName, sceneMode, onComplete));
     }

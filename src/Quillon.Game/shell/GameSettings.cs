@@ -10,10 +10,17 @@ public sealed class GameSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A settings file is a few hundred bytes; a larger one is refused unread.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const int MinWidth = 640, MinHeight = 360;
+    public const int MaxWidth = 7680, MaxHeight = 4320;
+
     /// <summary>Base URL of the game server: scheme, host and port, no trailing slash.</summary>
     public string serverPath = "http://127.0.0.1:5057";
-    public int windowWidth = 1280;
-    public int windowHeight = 720;
+    public int windowWidth = DefaultWidth;
+    public int windowHeight = DefaultHeight;
     public bool fullScreen;
     /// <summary>A TrueType font with Hangul; empty asks the system for one.</summary>
     public string fontPath = "";
@@ -37,17 +44,43 @@ public sealed class GameSettings
         {
             var fresh = new GameSettings();
             try { Storage.WriteText(path, Json.ToJson(fresh, indent: true)); }
-            catch (IOException e) { Log.Warning($"settings could not be written to {path}: {e.Message}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"settings could not be written to {path}: {e.Message}"); }
             return fresh;
         }
         try
         {
-            return Json.FromJson<GameSettings>(Storage.ReadText(path)) ?? new GameSettings();
+            return Json.FromJson<GameSettings>(Storage.ReadText(path, MaxFileBytes)) ?? new GameSettings();
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or IOException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"settings file {path} could not be read ({e.Message}); using the defaults for this run");
             return new GameSettings();
         }
+    }
+
+    /// <summary>
+    /// Puts every value the game cannot use back to its default, with a log line each: a window size
+    /// outside 640 x 360 to 7680 x 4320, a start scene that <paramref name="isScene"/> does not know.
+    /// </summary>
+    public void FixBadValues(Func<string, bool> isScene)
+    {
+        windowWidth = InRange("windowWidth", windowWidth, MinWidth, MaxWidth, DefaultWidth);
+        windowHeight = InRange("windowHeight", windowHeight, MinHeight, MaxHeight, DefaultHeight);
+        serverPath ??= new GameSettings().serverPath;
+        fontPath ??= "";
+        playerName ??= "";
+        startScene ??= "";
+        if (startScene.Length > 0 && !isScene(startScene))
+        {
+            Log.Warning($"settings: startScene '{startScene}' is not a scene of the game; starting from the first scene");
+            startScene = "";
+        }
+    }
+
+    static int InRange(string key, int value, int min, int max, int fallback)
+    {
+        if (value >= min && value <= max) return value;
+        Log.Warning($"settings: {key} {value} is outside {min} to {max}; using {fallback}");
+        return fallback;
     }
 }

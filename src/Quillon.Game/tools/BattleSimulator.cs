@@ -6,7 +6,7 @@ namespace Quillon;
 /// <summary>
 /// Fights a story stage's Green army against a Yellow army on the headless host, as fast as the machine
 /// allows: the stage's map with its scenery and walkability grid, the three pools, both armies woken
-/// with the battle's stagger, and the battle's end rule (a side whose live units cost nothing has lost).
+/// with the battle's stagger, and the battle's end rule (<see cref="BattleEndRule"/>).
 /// The same seed gives the same battle.
 /// </summary>
 public static class BattleSimulator
@@ -65,13 +65,15 @@ public static class BattleSimulator
         double startTime = world.Clock.Time;
         float yellowCost = BattleField.LiveCost(yellow), greenCost = BattleField.LiveCost(green);
         string winner = "None";
+        var endRule = new BattleEndRule(world, yellow, green);
         int maxFrames = (int)(timeLimit / HeadlessHost.FrameTime);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int frame = 0; frame < maxFrames; frame++)
         {
             host.Step();
-            if (BattleField.LiveCost(green) <= 0) { winner = "Yellow"; break; }
-            if (BattleField.LiveCost(yellow) <= 0) { winner = "Green"; break; }
+            var outcome = endRule.Step(HeadlessHost.FrameTime);
+            if (outcome == BattleOutcome.YellowWins) { winner = "Yellow"; break; }
+            if (outcome == BattleOutcome.GreenWins) { winner = "Green"; break; }
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var result = new BattleSimulatorResult
@@ -110,6 +112,7 @@ public static class BattleSimulator
         var mapTr = SceneObject.Create("Map").Transform;
         BattleField.CreateGround(map, mapTr);
         BattleField.CreateEnvironment(map, mapTr);
+        BattleField.CreateEdges(map, mapTr);
         mapTr.TranslateLocal(new Vector3(0, 0, 100));
         PrefabsManager.GetInstance().dicBasePrefabs[map.yellowBaseName].Create();
         BattleField.BuildGrid(BattleField.CreatePathfinding(), map);

@@ -19,7 +19,6 @@ public abstract class ChaseState<TController> : State where TController : StateC
     protected Routine? follow;
     // The walks' handle, kept after the walk ends so that the next walk starts on it.
     Routine? walkHandle;
-    readonly List<Unit> enemies = new(64);
     readonly Action<Vector3[], bool> onPathFound;
     readonly PassLoop passes;
     readonly TargetFollow targetFollow;
@@ -118,30 +117,16 @@ public abstract class ChaseState<TController> : State where TController : StateC
         UnitSounds.Play(controller.Tag == "Yellow" ? UnitSounds.YellowBattle[random.Range(0, 7)] : UnitSounds.GreenBattle[random.Range(0, 9)]);
     }
 
-    /// <summary>Active, living units of the other side, in the scene's search order (reused list).</summary>
-    public List<Unit> FindEnemiesWithTag()
-    {
-        enemies.Clear();
-        enemies.AddRange(UnitRoster.EnemiesOf(controller.World, controller.Tag));
-        return enemies;
-    }
+    /// <summary>Active, living units of the other side, in the scene's search order, with their spatial index.</summary>
+    public EnemyIndex FindEnemiesWithTag() => UnitRoster.IndexOf(controller.World, controller.Tag);
 
     /// <summary>The kind's target rule; the default is the closest enemy (ties keep search order).</summary>
-    public virtual Unit GetClosest(List<Unit> enemies) => Closest(enemies);
+    public virtual Unit GetClosest(EnemyIndex enemies) => Closest(enemies);
 
     protected float DistanceSq(Unit other) => Vector3.DistanceSquared(controller.Position, other.Transform.Position);
 
-    protected Unit Closest(List<Unit> enemies)
-    {
-        Unit best = enemies[0];
-        float bestD = DistanceSq(best);
-        for (int i = 1; i < enemies.Count; i++)
-        {
-            float d = DistanceSq(enemies[i]);
-            if (d < bestD) { best = enemies[i]; bestD = d; }
-        }
-        return best;
-    }
+    protected Unit Closest(EnemyIndex enemies) =>
+        enemies.Closest(controller.Position) ?? throw new InvalidOperationException("a target is chosen only among enemies");
 
     /// <summary>True when the previous target still exists (it may be dead, but not yet destroyed).</summary>
     static bool StillExists(Unit? unit) => unit != null && !unit.IsDestroyed;
@@ -150,12 +135,9 @@ public abstract class ChaseState<TController> : State where TController : StateC
     /// The Archer's rule: among the enemies within reach the one with the smallest count (ties: search
     /// order), else the closest; the previous target's count goes down and the chosen one's up.
     /// </summary>
-    protected Unit LeastTargetedInReach(List<Unit> enemies)
+    protected Unit LeastTargetedInReach(EnemyIndex enemies)
     {
-        Unit? best = null;
-        foreach (var e in enemies)
-            if (IsInAttackrange(e) && (best == null || e.targetedCnt < best.targetedCnt)) best = e;
-        var chosen = best ?? Closest(enemies);
+        var chosen = enemies.LeastTargetedInReach(controller.Position, Self.status.attack_range) ?? Closest(enemies);
         var previous = controller.target;
         if (StillExists(previous)) previous!.targetedCnt--;
         chosen.targetedCnt++;
@@ -166,16 +148,9 @@ public abstract class ChaseState<TController> : State where TController : StateC
     /// The Catapult's and Warlock's rule: the nearest enemy within reach that at most two others aim at
     /// (its count goes up), else the closest enemy (its count unchanged); the previous target's count goes down.
     /// </summary>
-    protected Unit LightlyTargetedInReach(List<Unit> enemies)
+    protected Unit LightlyTargetedInReach(EnemyIndex enemies)
     {
-        Unit? best = null;
-        float bestD = 0;
-        foreach (var e in enemies)
-        {
-            if (e.targetedCnt > 2 || !IsInAttackrange(e)) continue;
-            float d = DistanceSq(e);
-            if (best == null || d < bestD) { best = e; bestD = d; }
-        }
+        var best = enemies.NearestInReachTargetedAtMost(controller.Position, Self.status.attack_range, 2);
         var previous = controller.target;
         if (StillExists(previous)) previous!.targetedCnt--;
         if (best == null) return Closest(enemies);
@@ -184,11 +159,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
     }
 
     /// <summary>Within reach exactly when the distance is below the target's radius plus this unit's attack range.</summary>
-    public bool IsInAttackrange(Unit t)
-    {
-        float reach = (t.cc?.Radius ?? 0f) + Self.status.attack_range;
-        return DistanceSq(t) < reach * reach;
-    }
+    public bool IsInAttackrange(Unit t) => EnemyIndex.InReach(controller.Position, Self.status.attack_range, t);
 
     /// <summary>A wall on the straight line to the target, or one touching the unit.</summary>
     public bool CheckAround()
@@ -246,6 +217,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
             var target = controller.target!;
             var p = target.Transform.Position;
             tr.Position = Motion.MoveTowards(tr.Position, p, chase.MoveSpeed * controller.World.Clock.DeltaTime);
+            UnitRoster.Moved(chase.Self);
             chase.Face(p);
             if (!target.alive)
             {
@@ -291,6 +263,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
                     {
                         var next = followed.nextPoints[index];
                         tr.Position = Motion.MoveTowards(tr.Position, next, chase.MoveSpeed * controller.World.Clock.DeltaTime);
+                        UnitRoster.Moved(chase.Self);
                         chase.Face(next);
                     }
                     break;

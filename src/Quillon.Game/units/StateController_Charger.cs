@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Quillon;
 
 /// <summary>
-/// The Charger's machine. Its dash and attack states exist but no transition enters them: it only chases.
+/// The Charger's machine: chase, a dash at a target within its view when the dash is ready, and one strike
+/// per dash as soon as the target is within reach; then back to the chase.
 /// </summary>
 public sealed class StateController_Charger : StateController
 {
@@ -11,6 +12,11 @@ public sealed class StateController_Charger : StateController
     public Vector3 dashDir;
     /// <summary>Radius of the preferred-target search; a template setting.</summary>
     public float viewRange;
+    /// <summary>
+    /// Set when a dash starts and cleared by the strike: a dash that ends short of its target still strikes
+    /// once the chase brings the target within reach, so every dash is worth one strike.
+    /// </summary>
+    public bool strikePending;
     public State_ChargerChase chaseSate = null!;
     public State_ChargerDash dashState = null!;
     public State_ChargerAttack attackState = null!;

@@ -7,7 +7,7 @@ public sealed class State_ArcherChase : ChaseState<StateController_Archer>
 {
     public State_ArcherChase(StateController controller) : base(controller) { }
 
-    public override Unit GetClosest(List<Unit> enemies) => LeastTargetedInReach(enemies);
+    public override Unit GetClosest(EnemyIndex enemies) => LeastTargetedInReach(enemies);
 
     protected override void EnterAttack() => controller.ChangeState(sc!.attackState);
 }

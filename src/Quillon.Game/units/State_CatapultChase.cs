@@ -11,7 +11,7 @@ public sealed class State_CatapultChase : ChaseState<StateController_Catapult>
 
     protected override bool MirroredFacing => true;
 
-    public override Unit GetClosest(List<Unit> enemies) => LightlyTargetedInReach(enemies);
+    public override Unit GetClosest(EnemyIndex enemies) => LightlyTargetedInReach(enemies);
 
     protected override void EnterAttack() => controller.ChangeState(sc!.attackState);
 }

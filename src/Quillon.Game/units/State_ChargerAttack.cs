@@ -1,7 +1,8 @@
 namespace Quillon;
 
 /// <summary>
-/// A fixed blow of 100 at the model's <c>Attack</c> event. No transition enters it: in play a Charger only chases.
+/// The charge's strike: a fixed blow of 100 at the model's <c>Attack</c> event. Only a dash arms it, once, so
+/// the dash's own cooldown paces the strikes.
 /// </summary>
 public sealed class State_ChargerAttack : AttackState<StateController_Charger>
 {
@@ -13,5 +14,9 @@ public sealed class State_ChargerAttack : AttackState<StateController_Charger>
 
     protected override bool ZeroTimeOnStart => false;
 
-    protected override void Attack() => controller.target?.Hit(new Attacker(ChargeDamage, Self));
+    protected override void Attack()
+    {
+        if (sc != null) sc.strikePending = false;
+        controller.target?.Hit(new Attacker(ChargeDamage, Self));
+    }
 }

@@ -1,9 +1,12 @@
+using System.Numerics;
 using Quillon.Engine;
 
 namespace Quillon;
 
 /// <summary>
-/// The Charger only chases: it prefers ranged and special enemies within its view and never tests reach.
+/// The Charger prefers ranged and special enemies within its view. When its target is within that view
+/// and its dash is ready it charges (the dash state); the strike the dash armed is taken as soon as the target is within
+/// reach. Otherwise it only walks at the target.
 /// </summary>
 public sealed class State_ChargerChase : ChaseState<StateController_Charger>
 {
@@ -11,23 +14,30 @@ public sealed class State_ChargerChase : ChaseState<StateController_Charger>
 
     protected override bool HasBattleCry => false;
 
-    /// <summary>The nearest Range or Special enemy closer than the view range, else the closest enemy.</summary>
-    public override Unit GetClosest(List<Unit> enemies)
-    {
-        float view = sc?.viewRange ?? 0f;
-        float viewSq = view * view;
-        Unit? best = null;
-        float bestD = 0;
-        foreach (var e in enemies)
-        {
-            int type = e.status.type;
-            if (type != (int)QLEnum.eUnitType.Range && type != (int)QLEnum.eUnitType.Special) continue;
-            float d = DistanceSq(e);
-            if (d >= viewSq) continue;
-            if (best == null || d < bestD) { best = e; bestD = d; }
-        }
-        return best ?? Closest(enemies);
-    }
+    const int PreferredTypes = 1 << (int)QLEnum.eUnitType.Range | 1 << (int)QLEnum.eUnitType.Special;
 
-    protected override bool OnTargetChosen(Unit target) => false;
+    /// <summary>The nearest Range or Special enemy closer than the view range, else the closest enemy.</summary>
+    public override Unit GetClosest(EnemyIndex enemies) =>
+        enemies.NearestOfTypeWithin(controller.Position, sc?.viewRange ?? 0f, PreferredTypes) ?? Closest(enemies);
+
+    /// <summary>Strikes when a dash has armed a strike and the target is within reach; else charges a target strictly inside the view when the dash is ready, straight at it.</summary>
+    protected override bool OnTargetChosen(Unit target)
+    {
+        var charger = sc!;
+        if (charger.strikePending && IsInAttackrange(target))
+        {
+            Face(target.Transform.Position);
+            controller.ChangeState(charger.attackState);
+            return true;
+        }
+        if (!charger.dashState.IsAttackable()) return false;
+        float view = charger.viewRange;
+        if (DistanceSq(target) >= view * view) return false;
+        var towards = target.Transform.Position - controller.Position;
+        if (towards.LengthSquared() > 0)
+            charger.dashDir = Vector3.Normalize(towards) * Math.Max(charger.dashDir.Length(), 1f);
+        Face(target.Transform.Position);
+        controller.ChangeState(charger.dashState);
+        return true;
+    }
 }

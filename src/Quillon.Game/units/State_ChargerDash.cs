@@ -5,12 +5,15 @@ namespace Quillon;
 
 /// <summary>
 /// A dash along the controller's <c>dashDir</c> at four times the move speed, timed by the model's
-/// "dash" animation. No transition enters it: in play a Charger only chases.
+/// "dash" animation, at most once per <see cref="limitTime"/> seconds. The rush stops early once the
+/// target is within reach, and the dash arms one strike (the attack state), taken at once when it ends
+/// within reach and otherwise as soon as the chase brings the target there.
 /// </summary>
 public sealed class State_ChargerDash : State
 {
     readonly StateController_Charger? sc;
-    float limitTime = 5f;
+    /// <summary>Seconds from the end of one dash animation before the next dash.</summary>
+    public const float limitTime = 5f;
     float currentTime = float.MaxValue;
     bool dashing;
     Routine? dash;
@@ -65,12 +68,15 @@ public sealed class State_ChargerDash : State
         controller.PlayAnim("dash");
         yield return Wait.Until(animationEnded);
         checkTime = controller.StartRoutine(CheckTime());
-        controller.ChangeState(sc!.chaseSate);
+        var charger = sc!;
+        bool strike = charger.strikePending && target.alive && charger.chaseSate.IsInAttackrange(target);
+        controller.ChangeState(strike ? charger.attackState : charger.chaseSate);
     }
 
     void Attack()
     {
         dashing = true;
+        if (sc != null) sc.strikePending = true;
         dash?.Stop();
         dash = controller.StartRoutine(Dash());
     }
@@ -83,6 +89,7 @@ public sealed class State_ChargerDash : State
             var goal = tr.Position + (sc?.dashDir ?? Vector3.Zero);
             float speed = controller.unit.status.move_speed * 4f;
             tr.Position = Motion.MoveTowards(tr.Position, goal, speed * controller.World.Clock.DeltaTime);
+            UnitRoster.Moved(controller.unit);
             controller.Face(goal);
             var target = controller.target;
             if (target == null || !target.alive)
@@ -90,6 +97,8 @@ public sealed class State_ChargerDash : State
                 controller.Restart();
                 yield break;
             }
+            // The charge ends at its target rather than running past it.
+            if (sc != null && sc.chaseSate.IsInAttackrange(target)) dashing = false;
             yield return Wait.Frame;
         }
     }

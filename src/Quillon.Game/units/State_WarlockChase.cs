@@ -7,7 +7,7 @@ public sealed class State_WarlockChase : ChaseState<StateController_Warlock>
 {
     public State_WarlockChase(StateController controller) : base(controller) { }
 
-    public override Unit GetClosest(List<Unit> enemies) => LightlyTargetedInReach(enemies);
+    public override Unit GetClosest(EnemyIndex enemies) => LightlyTargetedInReach(enemies);
 
     protected override bool OnTargetChosen(Unit target)
     {

@@ -87,6 +87,7 @@ public sealed class Unit : Component
         }
         float before = status.hp;
         status.hp -= attacker.damage;
+        if (attacker.damage > 0) World.Service<BattleActivity>().Blow();
         bool dies = status.hp <= 0 && destroy == null;
         if (dies)
         {

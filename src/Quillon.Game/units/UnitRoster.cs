@@ -4,8 +4,9 @@ namespace Quillon;
 
 /// <summary>
 /// The living units each side fights, in the scene's search order, worked out once per frame and side
-/// instead of once per chase pass. Anything that changes the answer within a frame (a unit activated,
-/// deactivated, dying, or given its side) calls <see cref="Changed"/>.
+/// instead of once per chase pass, with a spatial index over them. Anything that changes the answer
+/// within a frame (a unit activated, deactivated, dying, or given its side) calls <see cref="Changed"/>;
+/// a unit that moves during the frame calls <see cref="Moved"/>.
 /// </summary>
 public static class UnitRoster
 {
@@ -18,13 +19,34 @@ public static class UnitRoster
     public static void Changed() => version++;
 
     /// <summary>Active, living units of <paramref name="world"/> whose tag is not <paramref name="ownTag"/>; a shared list, not to be changed.</summary>
-    public static List<Unit> EnemiesOf(World world, string ownTag)
+    public static List<Unit> EnemiesOf(World world, string ownTag) => SideOf(world, ownTag).Enemies;
+
+    /// <summary>The spatial index over <see cref="EnemiesOf"/>, in the same order.</summary>
+    public static EnemyIndex IndexOf(World world, string ownTag)
+    {
+        var side = SideOf(world, ownTag);
+        if (!side.Indexed || side.Index.Outgrown)
+        {
+            side.Index.Build(side.Enemies);
+            side.Indexed = true;
+        }
+        return side.Index;
+    }
+
+    /// <summary>Keeps the indexes of this frame right when <paramref name="unit"/> has just moved.</summary>
+    public static void Moved(Unit unit)
+    {
+        foreach (var s in sides)
+            if (s.Indexed && s.Version == version && s.World is { } w && s.Frame == w.Clock.FrameCount) s.Index.Moved(unit);
+    }
+
+    static Side SideOf(World world, string ownTag)
     {
         long frame = world.Clock.FrameCount;
         Side? side = null;
         foreach (var s in sides)
             if (ReferenceEquals(s.World, world) && s.Tag == ownTag) { side = s; break; }
-        if (side != null && side.Frame == frame && side.Version == version) return side.Enemies;
+        if (side != null && side.Frame == frame && side.Version == version) return side;
         if (side == null)
         {
             side = sides[nextEvicted];
@@ -34,6 +56,7 @@ public static class UnitRoster
         side.Tag = ownTag;
         side.Frame = frame;
         side.Version = version;
+        side.Indexed = false;
         var enemies = side.Enemies;
         enemies.Clear();
         all.Clear();
@@ -41,7 +64,7 @@ public static class UnitRoster
         foreach (var u in all)
             if (u.alive && u.Tag != ownTag) enemies.Add(u);
         all.Clear();
-        return enemies;
+        return side;
     }
 
     sealed class Side
@@ -51,5 +74,7 @@ public static class UnitRoster
         public long Frame = -1;
         public int Version = -1;
         public readonly List<Unit> Enemies = new(256);
+        public readonly EnemyIndex Index = new();
+        public bool Indexed;
     }
 }

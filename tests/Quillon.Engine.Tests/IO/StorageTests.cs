@@ -83,4 +83,61 @@ public class StorageTests : IDisposable
         Assert.True(Directory.Exists(target));
         Assert.Equal(target + Path.DirectorySeparatorChar, Storage.PersistentDirectory);
     }
+
+    static string TempName(string target, int pid) => $".{target}.{pid}.{Guid.NewGuid():N}.tmp";
+
+    static int ExitedProcessId()
+    {
+        using var gone = System.Diagnostics.Process.Start("true")!;
+        gone.WaitForExit();
+        return gone.Id;
+    }
+
+    [Fact]
+    public void Stale_temporary_files_are_removed_and_everything_else_is_kept()
+    {
+        int dead = ExitedProcessId();
+        using var other = System.Diagnostics.Process.Start("sleep", "30")!;
+        int running = other.Id;
+        var deadWriter = Path.Combine(dir, TempName("UserData.json", dead));
+        var oldWriter = Path.Combine(dir, TempName("settings.json", running));
+        var liveWriter = Path.Combine(dir, TempName("UserData.json", running));
+        var kept = new[] { liveWriter, Path.Combine(dir, "UserData.json"), Path.Combine(dir, ".notes.tmp"), Path.Combine(dir, ".a.b.c.d.tmp") };
+        foreach (var file in kept.Append(deadWriter).Append(oldWriter)) File.WriteAllText(file, "{");
+        File.SetLastWriteTimeUtc(oldWriter, DateTime.UtcNow.AddHours(-1));
+
+        Assert.Equal(2, Storage.RemoveStaleTemporaryFiles(dir));
+
+        Assert.Equal(kept.Order(), Directory.GetFiles(dir).Order());
+        other.Kill();
+    }
+
+    [Fact]
+    public void A_bounded_read_refuses_a_three_gigabyte_file_without_reading_it()
+    {
+        var path = Path.Combine(dir, "UserData.json");
+        using (var huge = new FileStream(path, FileMode.Create)) huge.SetLength(3L << 30);
+
+        var refused = Assert.Throws<FileTooLargeException>(() => Storage.ReadText(path, 1 << 20));
+
+        Assert.Equal(3L << 30, refused.Size);
+        Assert.IsAssignableFrom<IOException>(refused);
+        File.WriteAllText(path, "{\"score\":0}");
+        Assert.Equal("{\"score\":0}", Storage.ReadText(path, 1 << 20));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_kept_and_reported_as_unwritable()
+    {
+        var file = Path.Combine(dir, "data");
+        File.WriteAllText(file, "not a folder");
+
+        Storage.SetPersistentDirectory(file);
+
+        Assert.Equal(file + Path.DirectorySeparatorChar, Storage.PersistentDirectory);
+        Assert.NotNull(Storage.WriteProblem(Storage.PersistentDirectory));
+        Assert.False(Storage.Exists(Storage.PersistentDirectory + "UserData.json"));
+        Assert.Null(Storage.WriteProblem(dir));
+        Assert.Equal(new[] { file }, Directory.GetFiles(dir));
+    }
 }

@@ -28,6 +28,7 @@ public sealed class DataFixture : IDisposable
         PrefabsManager.ResetForTests();
         Log.ToConsole = false;
         Log.LineWritten += OnLine;
+        PlayerNotices.Clear();
         if (!withMinimalData) return;
         Write("Data/UnitData/UnitData.json", """[{"name":"Warrior","cost":10},{"name":"Archer","cost":15}]""");
         Write("Data/CountryData/country.json", """[{"id":0,"language":"Korean","convert_language":"KR"}]""");
@@ -50,6 +51,7 @@ public sealed class DataFixture : IDisposable
         ResourceStore.Root = oldRoot;
         DataManager.ResetForTests();
         PrefabsManager.ResetForTests();
+        PlayerNotices.Clear();
         try { Directory.Delete(Path.GetDirectoryName(Root)!, recursive: true); } catch (IOException) { }
     }
 }

@@ -36,16 +36,46 @@ public class DataManagerTests
     }
 
     [Fact]
-    public void StarCountIgnoresClosedStagesAndReadsLongerFilesWhole()
+    public void StarCountIgnoresClosedStagesAndEntriesBeyondTheGamesStages()
     {
         using var fx = new DataFixture();
-        var entries = Enumerable.Range(0, 22).Select(i => (opened: i % 2 == 0, stars: 1 + i % 3)).ToArray();
+        var entries = Enumerable.Range(0, 25).Select(i => (opened: i % 2 == 0, stars: 1 + i % 3)).ToArray();
         File.WriteAllText(fx.UserDataPath, Progress(entries));
 
         var data = DataManager.GetInstance();
 
-        Assert.Equal(22, data.userInfo.arrStageInfo.Length);
-        Assert.Equal(entries.Where(e => e.opened).Sum(e => e.stars), data.GetStarCnt());
+        Assert.Equal(20, data.userInfo.arrStageInfo.Length);
+        Assert.Equal(entries.Take(20).Where(e => e.opened).Sum(e => e.stars), data.GetStarCnt());
+    }
+
+    [Theory]
+    [InlineData(99, 3)]
+    [InlineData(-5, 0)]
+    [InlineData(int.MaxValue, 3)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(2, 2)]
+    public void StarsOutsideNoneToThreeAreClamped(int stored, int loaded)
+    {
+        using var fx = new DataFixture();
+        File.WriteAllText(fx.UserDataPath, Progress(Enumerable.Repeat((true, stored), 20).ToArray()));
+
+        var data = DataManager.GetInstance();
+
+        Assert.All(data.userInfo.arrStageInfo, e => Assert.Equal(loaded, e.starCnt));
+        Assert.Equal(20 * loaded, data.GetStarCnt());
+    }
+
+    [Fact]
+    public void StageNumbersFollowTheEntriesAndStageOneStaysOpen()
+    {
+        using var fx = new DataFixture();
+        File.WriteAllText(fx.UserDataPath, """{"score":0,"arrStageInfo":[{"stageId":7,"opened":false,"starCnt":1},{"stageId":-3,"opened":true,"starCnt":2}]}""");
+
+        var info = DataManager.GetInstance().userInfo.arrStageInfo;
+
+        Assert.Equal(Enumerable.Range(1, 20), info.Select(e => e.stageId));
+        Assert.True(info[0].opened);
+        Assert.Equal(3, DataManager.GetInstance().GetStarCnt());
     }
 
     [Theory]

@@ -13,6 +13,7 @@ public class PathTests
 
     [Theory]
     [InlineData(4.9f, 0f, false)]
+    [InlineData(5f, 0f, true)] // standing on the waypoint has reached it
     [InlineData(5.1f, 0f, true)]
     [InlineData(5.1f, 40f, true)] // far off to the side, still past x = 5
     [InlineData(-3f, 2f, false)]

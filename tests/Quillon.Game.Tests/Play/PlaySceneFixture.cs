@@ -17,6 +17,9 @@ public sealed class PlaySceneFixture : IDisposable
     public PlayManager Driver { get; private set; } = null!;
     readonly string persistent;
 
+    /// <summary>The fresh progress folder of this fixture.</summary>
+    public string Persistent => persistent;
+
     public PlaySceneFixture(int seed = 11)
     {
         persistent = Path.Combine(Path.GetTempPath(), "quillon-play-" + Guid.NewGuid().ToString("N"));
@@ -27,6 +30,7 @@ public sealed class PlaySceneFixture : IDisposable
         App.Instance = null;
         SoundManager.Instance = null;
         UnitsPool.instance = null;
+        PlayerNotices.Clear();
         Host = new HeadlessHost(seed);
         World.Screen.Size = new Vector2(1280, 720);
         GameContent.RegisterAll();

@@ -12,6 +12,7 @@ public sealed class AppTests : IDisposable
     public AppTests()
     {
         Scenes.Register(Target, _ => SceneObject.Create("marker"));
+        PlayerNotices.Clear();
         app = ShellBuilder.Create("");
         host.Step();
     }
@@ -130,6 +131,21 @@ public sealed class AppTests : IDisposable
         Assert.Equal("second", app.txtError.Text);
         host.Run(0.9f);
         Assert.False(app.goMessage.ActiveSelf);
+    }
+
+    [Fact]
+    public void Notices_of_parts_without_a_screen_are_shown_one_after_another_each_in_full()
+    {
+        PlayerNotices.Post("저장하지 못했습니다");
+        PlayerNotices.Post("저장했습니다");
+        host.Step();
+        host.Run(0.55f);
+        Assert.Equal("저장하지 못했습니다", app.txtError!.Text);
+        host.Run(1.4f);
+        Assert.Equal("저장하지 못했습니다", app.txtError.Text);
+        host.Run(0.7f);
+        Assert.Equal("저장했습니다", app.txtError.Text);
+        Assert.Empty(PlayerNotices.Waiting);
     }
 
     [Fact]

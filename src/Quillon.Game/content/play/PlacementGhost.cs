@@ -21,6 +21,7 @@ public sealed class PlacementGhost : Component
     RangeRing reach = null!, view = null!;
     SceneObject? model;
     string? modelKind;
+    float radius;
 
     /// <summary>What a touch under the ghost would do; meaningful while <see cref="Shown"/>.</summary>
     public PlacementVerdict Verdict { get; private set; } = PlacementVerdict.NoKind;
@@ -50,9 +51,11 @@ public sealed class PlacementGhost : Component
         if (kind != modelKind) Dress(kind);
         var world = camera.ScreenToWorld(World.Input.PointerPosition);
         var point = new Vector2(world.X, world.Y);
+        Verdict = driver.PlacementAt(point, out var hit);
+        // Where the unit would stand: kept wholly on the base, as placement keeps it.
+        if (Verdict == PlacementVerdict.Place) point = PlayManager.FitOnBase(hit, radius);
         root.Transform.Position = new Vector3(point, 0);
         if (model != null) model.Transform.LocalEulerAngles = new Vector3(0, BattleField.TurnsToCentre(kind, point.X) ? 180 : 0, 0);
-        Verdict = driver.PlacementAt(point, out _);
         var colour = Verdict == PlacementVerdict.Place ? PlaceColour : RefuseColour;
         disc.Color = colour;
         reach.Colour = colour.WithAlpha(0.9f);
@@ -67,6 +70,7 @@ public sealed class PlacementGhost : Component
         model = null;
         var info = UnitKinds.Find(kind);
         if (info == null) return;
+        radius = info.Radius;
         model = PrefabsManager.GetInstance().GetModelPrefab(info.Kind, QLEnum.eColorType.Yellow).Create(root.Transform);
         foreach (var sprite in model.GetComponentsInChildren<SpriteRenderer>())
         {

@@ -22,6 +22,7 @@ public sealed class SandboxDirector : Component
         var mapTr = SceneObject.Create("Map").Transform;
         BattleField.CreateGround(map, mapTr);
         BattleField.CreateEnvironment(map, mapTr);
+        BattleField.CreateEdges(map, mapTr);
         if (grid != null) BattleField.BuildGrid(grid, map);
         var label = SceneObject.Create("caption");
         label.Transform.LocalPosition = new Vector3(0, 8.9f, 0);

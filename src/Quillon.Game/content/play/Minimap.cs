@@ -84,8 +84,6 @@ public sealed class Minimap : Component, IPointerClickHandler
     /// <summary>A world point as a position inside the map's rectangle (its centre is 0, 0).</summary>
     public Vector2 ToMap(Vector2 world) => (world - (fieldMin + fieldMax) / 2) / (fieldMax - fieldMin) * area.Size;
 
-    public Vector2 ToWorld(Vector2 local) => local / area.Size * (fieldMax - fieldMin) + (fieldMin + fieldMax) / 2;
-
     void PlaceDots()
     {
         units.Clear();
@@ -155,7 +153,8 @@ public sealed class Minimap : Component, IPointerClickHandler
     {
         var camera = driver.mainCamera;
         if (camera == null) return;
-        var world = ToWorld(area.ScreenToLocal(e.Position));
+        var (low, high) = area.ScreenBounds;
+        var world = fieldMin + (e.Position - low) / (high - low) * (fieldMax - fieldMin);
         var p = camera.Transform.Position;
         camera.Transform.Position = new Vector3(world.X, world.Y, p.Z);
     }

@@ -5,13 +5,15 @@ using RL = Raylib_cs.Raylib;
 namespace Quillon.Engine.Raylib;
 
 /// <summary>
-/// Runs a world in a resizable window at 60 frames per second: feeds the mouse, touches, typed
-/// text and keys to the world, runs its frame with real time and draws the world's sprites and
-/// canvases. F12 saves a screenshot.
+/// Runs a world in a resizable window: feeds the mouse, touches, typed text and keys to the world,
+/// runs as many whole fixed world frames (<see cref="HeadlessHost.FrameTime"/>) as the display's
+/// time asks for, then draws the world's sprites and canvases. A fast or slow display changes how
+/// smooth the game looks, never what happens in it. F12 saves a screenshot.
 /// </summary>
 public sealed class RaylibHost
 {
-    const float MaxFrameTime = 0.1f;
+    /// <summary>World frames run at most for one display frame; a longer stall is dropped.</summary>
+    const int MaxFramesPerDisplayFrame = 6;
     readonly HostOptions options;
     readonly WorldRenderer worldRenderer = new();
 
@@ -41,14 +43,21 @@ public sealed class RaylibHost
         World.Current = world;
         var audio = RaylibAudioDevice.Attach(world);
         afterOpen?.Invoke();
-        int frames = 0;
+        var stepper = new FixedStepper(HeadlessHost.FrameTime, MaxFramesPerDisplayFrame);
+        // The first display frame runs one world frame, so the world is built before anything is drawn.
+        double displayTime = HeadlessHost.FrameTime;
+        long frames = 0;
         int exit = 0;
         while (!RL.WindowShouldClose() && !world.QuitRequested)
         {
             ApplyScreenRequests(world);
             FeedInput(world);
             world.Clock.TargetFrameRate = options.TargetFps;
-            world.Frame(Math.Min(RL.GetFrameTime(), MaxFrameTime));
+            for (int due = stepper.Advance(displayTime); due > 0 && !world.QuitRequested; due--)
+            {
+                world.Frame(HeadlessHost.FrameTime);
+                frames++;
+            }
 
             RL.BeginDrawing();
             var background = Camera.Main?.Background ?? new Color(0.1f, 0.1f, 0.12f);
@@ -57,8 +66,8 @@ public sealed class RaylibHost
             worldRenderer.Draw(world, surface);
             CanvasRenderer.DrawAll(world, surface);
             RL.EndDrawing();
+            displayTime = RL.GetFrameTime();
 
-            frames++;
             if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotName());
             if (options.ScreenshotFile != null && frames >= options.Frames)
             {

@@ -7,6 +7,7 @@ public sealed class WorldRenderer
 {
     readonly List<SpriteRenderer> found = new(1024);
     readonly List<TextRenderer> texts = new(64);
+    readonly List<WorldView> views = new(2);
     DrawKey[] keys = new DrawKey[1024];
 
     /// <summary>Sort key of one sprite: its group's order and height, then its own order and age.</summary>
@@ -68,6 +69,9 @@ public sealed class WorldRenderer
         if (camera == null) return;
         found.Clear();
         world.FindAll(found);
+        views.Clear();
+        world.FindAll(views);
+        foreach (var view in views) view.Shown?.FindAll(found);
         var projection = SpriteProjection.Of(camera);
         DrawSprites(found, projection, surface);
         DrawTexts(world, camera, projection.PixelsPerUnit, surface);
@@ -115,6 +119,7 @@ public sealed class WorldRenderer
     {
         texts.Clear();
         world.FindAll(texts);
+        foreach (var view in views) view.Shown?.FindAll(texts);
         texts.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
         foreach (var t in texts)
         {

@@ -30,7 +30,7 @@ public sealed partial class PlayManager
 
     public void WinStoryMode()
     {
-        float elapsed = Now - startTime;
+        float elapsed = Elapsed;
         float alive = GetCurrentCost(listUnit);
         int stars = StarRules.Count(true, elapsed, limitTime, alive, yMaxCost);
         var stages = DataManager.GetInstance().userInfo.arrStageInfo;

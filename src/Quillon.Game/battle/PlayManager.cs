@@ -5,8 +5,11 @@ namespace Quillon;
 
 /// <summary>
 /// Runs the play scene: builds the field from the play record, runs the battle's state machine from
-/// the opening zoom to the end, starts every unit's AI with a stagger, keeps the clock and the two
-/// cost meters and decides victory or defeat. Placement and results live in the other two parts.
+/// the opening zoom to the end, keeps the clock and the two cost meters and decides victory or
+/// defeat. The armies are placed in this scene; when Play is pressed the battle itself is built from
+/// them in a world of its own (<see cref="Battle"/>), shown in place of the placement field and run
+/// in whole fixed steps, the same battle the headless simulator fights for the same inputs.
+/// Placement and results live in the other two parts.
 /// </summary>
 public sealed partial class PlayManager : Component
 {
@@ -45,17 +48,21 @@ public sealed partial class PlayManager : Component
     public int maxCost;
     public readonly List<Unit> listUnit = new();
     public readonly List<Unit> listEnemies = new();
-    public float startTime;
     public bool overTime;
     public float yMaxCost, gMaxCost, yOldCost, gOldCost;
     Routine? yFade, gFade;
-    BattleEndRule? endRule;
     TweenHandle? yShake, gShake;
+
+    /// <summary>The running battle, from the moment it begins.</summary>
+    public BattleRunner? battle;
+    /// <summary>Seed of the battle's own random stream: drawn when Play is pressed, unless set before.</summary>
+    public int? battleSeed;
 
     public const float OpeningZoomFar = 11f;
     public const float OpeningZoomNear = 7f;
 
-    float Now => (float)World.Clock.Time;
+    /// <summary>Battle seconds since the battle began: the clock and the stars follow the battle, not the display.</summary>
+    public float Elapsed => battle?.Battle.Seconds ?? 0f;
 
     protected override void OnCreated()
     {
@@ -159,10 +166,14 @@ public sealed partial class PlayManager : Component
                 break;
             case ePlayState.Win:
             case ePlayState.Lose:
+                // Units can still fall until the result is judged.
+                battle?.Advance(World.Clock.DeltaTime);
                 ShowEnd(playState == ePlayState.Win);
                 break;
         }
     }
+
+    protected override void OnDestroyed() => battle?.Dispose();
 
     void OpeningZoom()
     {
@@ -182,13 +193,16 @@ public sealed partial class PlayManager : Component
         if (imgEndDim == null || imgEndDim.Owner.ActiveSelf) return;
         imgEndDim.Owner.SetActive(true);
         imgEndDim.Color = new Color(0.11f, 0.025f, 0.025f, 0f);
-        Tween.Alpha(imgEndDim, 0.89f, 0.8f).OnComplete(() =>
-        {
-            imgEndDim.Visible = false;
-            bool story = PlayData.Mode == PlayData.ePlayMode.Story;
-            if (won) { if (story) WinStoryMode(); else WinUserMode(); }
-            else { if (story) LoseStoryMode(); else LoseUserMode(); }
-        });
+        Tween.Alpha(imgEndDim, 0.89f, 0.8f).OnComplete(() => StartRoutine(AfterDim(imgEndDim, won)));
+    }
+
+    IEnumerator<Wait> AfterDim(Image dim, bool won)
+    {
+        if (battle is { Battle.IsOver: false } running) yield return Wait.Until(() => running.Battle.IsOver);
+        dim.Visible = false;
+        bool story = PlayData.Mode == PlayData.ePlayMode.Story;
+        if (won) { if (story) WinStoryMode(); else WinUserMode(); }
+        else { if (story) LoseStoryMode(); else LoseUserMode(); }
     }
 
     /// <summary>Starts the battle: music, analytics, the base fades, the panels move away, then every unit wakes up.</summary>
@@ -201,6 +215,7 @@ public sealed partial class PlayManager : Component
             sound.PlayBgm("Castle in the sky", true, 0.3f);
         }
         foreach (var unit in listUnit) AnalyticsManager.GetInstance().UseUnit(unit.status.name);
+        battleSeed ??= World.Random.Range(0, int.MaxValue);
         if (goBase != null)
             foreach (var sprite in goBase.GetComponentsInChildren<SpriteRenderer>())
                 Tween.Color(sprite, new Color(0, 0, 0, 0), 1f);
@@ -213,32 +228,49 @@ public sealed partial class PlayManager : Component
         else panel.Play(state, then);
     }
 
+    /// <summary>Builds the battle from the placed armies and shows it in place of the placement field; it wakes its units itself.</summary>
     void BeginBattle()
     {
-        foreach (var unit in listUnit)
-        {
-            yMaxCost += unit.status.cost;
-            StartRoutine(StartAI(unit));
-        }
-        foreach (var unit in listEnemies)
-        {
-            gMaxCost += unit.status.cost;
-            StartRoutine(StartAI(unit));
-        }
+        var setup = new BattleSetup(PlayData.map_id, PlayData.listUnitInfos ?? new List<unit_info>(), ArmyOf(listUnit), battleSeed ?? 0);
+        battle = new BattleRunner(new Battle(setup));
+        ShowBattle(battle.Battle);
+        yMaxCost = battle.Battle.YellowCost;
+        gMaxCost = battle.Battle.GreenCost;
         yOldCost = yMaxCost;
         gOldCost = gMaxCost;
-        endRule = new BattleEndRule(World, listUnit, listEnemies);
         playState = ePlayState.Play;
-        startTime = Now;
-        BattleTally.Live?.Enlist(listUnit);
-        BattleTally.Live?.Enlist(listEnemies);
-        BattleTally.Live?.Begin();
     }
 
-    /// <summary>One frame of the running battle: clock, meters and the end rule.</summary>
+    /// <summary>The placed army as unit records, in placement order, where each unit stands now.</summary>
+    static List<unit_info> ArmyOf(List<Unit> units) => units.Select(u => new unit_info
+    {
+        unit_name = u.status.name,
+        x = u.Transform.Position.X,
+        y = u.Transform.Position.Y,
+        color = (int)QLEnum.eColorType.Yellow,
+    }).ToList();
+
+    /// <summary>Swaps the placement field for the battle's own: the placed units go, the battle's units take their places.</summary>
+    void ShowBattle(Battle running)
+    {
+        mapTr?.Owner.SetActive(false);
+        unitsTr?.Owner.SetActive(false);
+        goBase?.SetActive(false);
+        foreach (var unit in listUnit) unit.Owner.Destroy();
+        foreach (var unit in listEnemies) unit.Owner.SetActive(false);
+        listUnit.Clear();
+        listUnit.AddRange(running.Yellow);
+        listEnemies.Clear();
+        listEnemies.AddRange(running.Green);
+        var view = SceneObject.Create("Battle View", Transform).AddComponent<WorldView>();
+        view.Shown = running.World;
+    }
+
+    /// <summary>One frame of the running battle: the steps due, clock, meters and the end rule.</summary>
     public void Play()
     {
-        float elapsed = Now - startTime;
+        battle?.Advance(World.Clock.DeltaTime);
+        float elapsed = Elapsed;
         if (!overTime && elapsed > limitTime)
         {
             overTime = true;
@@ -257,12 +289,8 @@ public sealed partial class PlayManager : Component
             Meter(imgSliderG, ref gShake, sliderG, ref gFade, gMaxCost > 0 ? green / gMaxCost : 0);
             gOldCost = green;
         }
-        endRule ??= new BattleEndRule(World, listUnit, listEnemies);
-        switch (endRule.Step(World.Clock.DeltaTime))
-        {
-            case BattleOutcome.YellowWins: playState = ePlayState.Win; break;
-            case BattleOutcome.GreenWins: playState = ePlayState.Lose; break;
-        }
+        if (battle is { Battle.IsDecided: true } decided)
+            playState = decided.Battle.Winner == "Yellow" ? ePlayState.Win : ePlayState.Lose;
     }
 
     /// <summary>Shakes a meter's image once and lowers the meter towards its new fraction.</summary>
@@ -294,14 +322,6 @@ public sealed partial class PlayManager : Component
             slider.Value -= 0.3f * World.Clock.DeltaTime;
             yield return Wait.Frame;
         }
-    }
-
-    /// <summary>Wakes a unit 0.3 to 0.8 seconds after the battle starts.</summary>
-    public IEnumerator<Wait> StartAI(Unit unit)
-    {
-        yield return Wait.Seconds(0.3f);
-        yield return Wait.Seconds(World.Random.Range(0f, 0.5f));
-        unit.onAi = true;
     }
 
     public IEnumerator<Wait> WaitForTime(float t, Action onComplete)

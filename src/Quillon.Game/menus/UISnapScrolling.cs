@@ -77,7 +77,10 @@ public sealed class UISnapScrolling : Component
         }
     }
 
-    /// <summary>The name and the ground picture of every offered map, in page order.</summary>
+    /// <summary>
+    /// The name and the ground picture of every offered map, in page order. The title shows the map's own
+    /// name: the ground's name is a template identifier ("Ground_Meadow"), not something a player reads.
+    /// </summary>
     public void SpriteInit()
     {
         var data = DataManager.GetInstance();
@@ -171,10 +174,12 @@ public sealed class UISnapScrolling : Component
         if (scroll) SetInertia(true);
     }
 
-    /// <summary>The start button: the editor-mode play record on the selected map, then the play scene.</summary>
+    /// <summary>
+    /// The start button: the editor-mode play record on the selected map, then the play scene. The record's
+    /// army is left as it is; the editor places none.
+    /// </summary>
     public void NextScene()
     {
-        PlayData.Init();
         PlayData.id = 0;
         PlayData.map_id = mapId;
         PlayData.cost = Budget(mapId);

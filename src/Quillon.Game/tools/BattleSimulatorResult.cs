@@ -21,8 +21,27 @@ public sealed class BattleSimulatorResult
     public float yellowAliveCost, greenAliveCost;
     /// <summary>The battle's books, read when the stars are judged; none when the battle kept none.</summary>
     public BattleReport? report;
-    /// <summary>Bytes this thread allocated while the battle's frames ran (start and end excluded).</summary>
+    /// <summary>Bytes this thread allocated while the battle's frames ran up to its decision.</summary>
     public long allocatedBytes;
+    /// <summary>The state digest after each whole battle second.</summary>
+    public List<ulong> digests = new();
+
+    /// <summary>The outcome of a battle that is over.</summary>
+    public static BattleSimulatorResult Of(Battle battle) => new()
+    {
+        winner = battle.Winner,
+        seconds = battle.DecidedSeconds,
+        yellowAlive = battle.YellowAliveAtDecision,
+        greenAlive = battle.GreenAliveAtDecision,
+        frames = battle.DecidedSteps,
+        yellowCost = battle.YellowCost,
+        greenCost = battle.GreenCost,
+        resultSeconds = battle.Seconds,
+        yellowAliveCost = battle.YellowAliveCost,
+        greenAliveCost = battle.GreenAliveCost,
+        digests = battle.Digests.ToList(),
+        report = battle.Tally?.Read(),
+    };
 
     /// <summary>Share of Yellow's starting cost still alive when the stars are judged.</summary>
     public float YellowAliveShare => yellowCost > 0 ? yellowAliveCost / yellowCost : 0;
@@ -36,9 +55,12 @@ public sealed class BattleSimulatorResult
 
     /// <summary>
     /// The one-line JSON form: {"stage":..,"winner":..,"seconds":..,"yellowAlive":..,"greenAlive":..,"frames":..,"report":{..}},
-    /// the report per side ("Yellow", "Green") and within each per kind.
+    /// the report per side ("Yellow", "Green") and within each per kind; with <paramref name="withDigests"/>
+    /// also "digests", the state digest of every battle second as 16 hex digits.
     /// </summary>
-    public string ToJsonLine() => string.Format(CultureInfo.InvariantCulture,
-        "{{\"stage\":{0},\"winner\":\"{1}\",\"seconds\":{2:0.###},\"yellowAlive\":{3},\"greenAlive\":{4},\"frames\":{5}{6}}}",
-        stage, winner, seconds, yellowAlive, greenAlive, frames, report == null ? "" : ",\"report\":" + report.ToJson());
+    public string ToJsonLine(bool withDigests = false) => string.Format(CultureInfo.InvariantCulture,
+        "{{\"stage\":{0},\"winner\":\"{1}\",\"seconds\":{2:0.###},\"yellowAlive\":{3},\"greenAlive\":{4},\"frames\":{5}{6}{7}}}",
+        stage, winner, seconds, yellowAlive, greenAlive, frames,
+        report == null ? "" : ",\"report\":" + report.ToJson(),
+        withDigests ? ",\"digests\":[" + string.Join(",", digests.Select(d => "\"" + BattleDigest.ToText(d) + "\"")) + "]" : "");
 }

@@ -55,7 +55,7 @@ public class BattleFlowTests : IDisposable
         for (int i = 0; i < 4; i++) play.Tap(play.OnYellowBase(i * 1.2f - 2));
         Assert.Equal(4, driver.listUnit.Count);
         PressPlayAndWaitForBattle(driver);
-        if (!inTime) driver.startTime -= driver.limitTime + 1;
+        if (!inTime) driver.limitTime = 0.1f; // a limit that even the quickest win passes
         if (!keepArmy)
             foreach (var unit in driver.listUnit) unit.Hit(new Attacker { damage = 1e6f });
         foreach (var enemy in driver.listEnemies) enemy.Hit(new Attacker { damage = 1e6f });

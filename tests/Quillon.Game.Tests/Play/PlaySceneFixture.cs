@@ -48,12 +48,25 @@ public sealed class PlaySceneFixture : IDisposable
         return Driver;
     }
 
+    /// <summary>Boots the shell into the play scene in editor mode on a map with a budget, as the map carousel does.</summary>
+    public PlayManager OpenEditor(int mapId, int cost)
+    {
+        GameBoot.Start(PlayScene.Name);
+        PlayData.Init();
+        (PlayData.id, PlayData.map_id, PlayData.cost, PlayData.Mode) = (0, mapId, cost, PlayData.ePlayMode.Editor);
+        Assert.True(Host.RunUntil(() => World.Find<PlayManager>() is { playState: PlayManager.ePlayState.Ready }, 300), "the editor did not open");
+        return Driver = World.Find<PlayManager>()!;
+    }
+
     public Camera Camera => Camera.Main!;
 
     public Vector2 ScreenOf(Vector2 world) => Camera.WorldToScreen(new Vector3(world, 0));
 
     /// <summary>A point on the yellow base that the HUD does not cover.</summary>
     public Vector2 OnYellowBase(float dy = 0) => ScreenOf(new Vector2(-13.5f, 0.5f + dy));
+
+    /// <summary>A point on the green base, where an editor army is built.</summary>
+    public Vector2 OnGreenBase(float dy = 0) => ScreenOf(new Vector2(13.5f, 0.5f + dy));
 
     public void Choose(string kind)
     {

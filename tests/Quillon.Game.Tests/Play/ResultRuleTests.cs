@@ -12,7 +12,7 @@ public class ResultRuleTests : IDisposable
     sealed class LimitAtElapsed : Component
     {
         public PlayManager driver = null!;
-        protected override void OnFrame() => driver.limitTime = (float)World.Clock.Time - driver.startTime;
+        protected override void OnFrame() => driver.limitTime = driver.Elapsed;
     }
 
     void Place(params string[] kinds)
@@ -66,7 +66,7 @@ public class ResultRuleTests : IDisposable
         Place("Warrior");
         PlayAndWin(() =>
         {
-            play.Driver.startTime -= play.Driver.limitTime + 1;
+            play.Driver.limitTime = -1f; // the clock is past the limit
             foreach (var unit in play.Driver.listUnit) unit.Hit(new Attacker { damage = 1e6f });
         }); // one star
         Assert.Equal((3, true, 2), (Stage(2).starCnt, Stage(3).opened, Stage(3).starCnt));

@@ -5,6 +5,10 @@ namespace Quillon.Tests.Play;
 
 public class TouchCameraTests : IDisposable
 {
+    // The camera's own figures: the size range, the snap-back size and time, the field rectangle, the zoom speed.
+    const float MinSize = 5.2f, MaxSize = 15f, SnapSize = 13f, SnapSeconds = 0.15f, ZoomSpeed = 1.2f;
+    static readonly Vector2 FieldMax = new(20, 12.5f), FieldMin = new(-20, -16);
+
     readonly HeadlessHost host = new(seed: 3);
     readonly Camera camera;
     readonly TouchCamera touch;
@@ -63,13 +67,13 @@ public class TouchCameraTests : IDisposable
     public void The_size_stays_within_its_limits_and_the_view_inside_the_field(float from, float to)
     {
         for (int round = 0; round < 5; round++) Pinch(new Vector2(200, 100), from, to, 8);
-        Assert.InRange(camera.OrthographicSize, TouchCamera.MinSize, TouchCamera.MaxSize);
+        Assert.InRange(camera.OrthographicSize, MinSize, MaxSize);
         var topRight = camera.ViewportToWorld(Vector2.One);
         var bottomLeft = camera.ViewportToWorld(Vector2.Zero);
-        if (topRight.X - bottomLeft.X <= touch.max.X - touch.min.X)
+        if (topRight.X - bottomLeft.X <= FieldMax.X - FieldMin.X)
         {
-            Assert.True(topRight.X <= touch.max.X + 1e-3f && bottomLeft.X >= touch.min.X - 1e-3f);
-            Assert.True(topRight.Y <= touch.max.Y + 1e-3f && bottomLeft.Y >= touch.min.Y - 1e-3f);
+            Assert.True(topRight.X <= FieldMax.X + 1e-3f && bottomLeft.X >= FieldMin.X - 1e-3f);
+            Assert.True(topRight.Y <= FieldMax.Y + 1e-3f && bottomLeft.Y >= FieldMin.Y - 1e-3f);
         }
         else Assert.Equal(0f, camera.Transform.Position.X, 3);
     }
@@ -80,8 +84,31 @@ public class TouchCameraTests : IDisposable
         camera.OrthographicSize = 15;
         host.Step();
         Assert.Equal(0f, camera.Transform.Position.X, 3);
-        host.Run(0.3f);
-        Assert.Equal(TouchCamera.SnapSize, camera.OrthographicSize, 2);
+        host.Run(SnapSeconds - 0.05f);
+        Assert.True(camera.OrthographicSize > SnapSize + 0.01f, $"already at {camera.OrthographicSize}");
+        host.Run(0.05f + 2 / 60f);
+        Assert.Equal(SnapSize, camera.OrthographicSize, 2);
+    }
+
+    [Fact]
+    public void A_pinch_zooms_by_its_change_in_pixels_times_the_zoom_speed_and_the_frame_time()
+    {
+        var centre = new Vector2(640, 360);
+        host.World.Input.Simulate(centre - new Vector2(100, 0), centre + new Vector2(100, 0));
+        host.Step();
+        float before = camera.OrthographicSize;
+        host.World.Input.Simulate(centre - new Vector2(130, 0), centre + new Vector2(130, 0));
+        host.Step();
+        // The fingers spread by 60 px in one frame of 1/60 s.
+        Assert.Equal(before - 60 * ZoomSpeed / 60f, camera.OrthographicSize, 3);
+    }
+
+    [Fact]
+    public void The_size_never_goes_below_its_least_however_far_the_fingers_spread()
+    {
+        camera.OrthographicSize = 5.3f;
+        Pinch(new Vector2(640, 360), 20, 620, 3);
+        Assert.Equal(MinSize, camera.OrthographicSize, 3);
     }
 
     [Fact]

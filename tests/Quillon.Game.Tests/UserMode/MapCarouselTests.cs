@@ -106,12 +106,13 @@ public sealed class MapCarouselTests
         carousel.MoveRight();
         carousel.MoveRight();
         fx.Host.Run(2f);
-        PlayData.listUnitInfos = new List<unit_info> { new() };
+        var army = new List<unit_info> { new() };
+        PlayData.listUnitInfos = army;
 
         fx.Touch(carousel.btnNext!);
 
         Assert.Equal((0, 3, 333, PlayData.ePlayMode.Editor), (PlayData.id, PlayData.map_id, PlayData.cost, PlayData.Mode));
-        Assert.Null(PlayData.listUnitInfos);
+        Assert.Same(army, PlayData.listUnitInfos); // the record's army is left as it was
         Assert.True(fx.Host.RunUntil(() => fx.PlayLoads == 1, 30));
     }
 }

@@ -76,7 +76,11 @@ internal static class PlayHud
     static Toggle KindCard(Rect panel, UnitKind kind, Vector2 position, ToggleGroup group)
     {
         var rect = Rect.Create(kind.Name, panel, position, new Vector2(112, 128));
-        var back = Image.Panel(rect.Owner, S.White, 18f, S.Outline);
+        // The selection is a green halo drawn behind the card, so that it shows as a thick outline.
+        var mark = Rect.Create("selected", rect, Vector2.Zero, Vector2.Zero).Stretch(-6);
+        var halo = Image.Add(mark.Owner, S.Green, ImageShape.RoundedRectangle, 24f);
+        halo.RaycastTarget = false;
+        var back = Image.Panel(Rect.Create("card", rect, Vector2.Zero, Vector2.Zero).Stretch().Owner, S.White, 18f, S.Outline);
         back.OutlineColor = S.Ink;
         back.ShadowOffset = new Vector2(0, -4);
         var costRect = Rect.Create("cost", rect, new Vector2(0, -48), new Vector2(70, 26));
@@ -93,14 +97,10 @@ internal static class PlayHud
         sprite.ViewCenter = new Vector2(0, radius * 0.15f);
         K.Text("name", rect.Transform, new Vector2(0, -24), new Vector2(108, 24), kind.Korean, 19);
 
-        var mark = Rect.Create("selected", rect, Vector2.Zero, Vector2.Zero).Stretch(-5);
-        var glow = Image.Add(mark.Owner, S.Green.WithAlpha(0f), ImageShape.RoundedRectangle, 22f);
-        glow.OutlineWidth = 5f;
-        glow.OutlineColor = S.Green;
-        glow.RaycastTarget = false;
+        KindCardBudget.Add(rect, kind);
         var toggle = rect.Owner.AddComponent<Toggle>();
         toggle.Target = back;
-        toggle.CheckMark = glow;
+        toggle.CheckMark = halo;
         toggle.Group = group;
         return toggle;
     }

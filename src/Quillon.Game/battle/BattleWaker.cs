@@ -3,7 +3,7 @@ using Quillon.Engine;
 namespace Quillon;
 
 /// <summary>Switches units' AI on as the battle does at its start: after 0.3 seconds and a further 0 to 0.5 each.</summary>
-public sealed class BattleSimulatorWaker : Component
+public sealed class BattleWaker : Component
 {
     public void Wake(List<Unit> units)
     {

@@ -65,7 +65,7 @@ public sealed class BattleReportPanel : Component
     {
         // Activated while the scene is built too: only an ended battle has a report.
         if (driver == null || driver.playState < PlayManager.ePlayState.Win) return;
-        var books = BattleTally.Of(World);
+        var books = driver.battle?.Battle.Tally;
         if (books == null || !books.Started)
         {
             Owner.SetActive(false);
@@ -81,7 +81,7 @@ public sealed class BattleReportPanel : Component
             ? string.Format(c, "최고 활약: {0} {1} (피해 {2:0}, 처치 {3})", SideName(best.Side), KindName(best.Kind), best.Damage, best.Kills)
             : "최고 활약: 없음";
         bool won = PlayManager.GetCurrentCost(driver.listEnemies) <= 0;
-        float elapsed = (float)World.Clock.Time - driver.startTime;
+        float elapsed = driver.Elapsed;
         missed.Text = PlayData.Mode == PlayData.ePlayMode.Story
             ? StarRules.MissedSentence(won, elapsed, driver.limitTime, PlayManager.GetCurrentCost(driver.listUnit), driver.yMaxCost)
             : "";

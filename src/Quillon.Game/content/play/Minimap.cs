@@ -87,7 +87,7 @@ public sealed class Minimap : Component, IPointerClickHandler
     void PlaceDots()
     {
         units.Clear();
-        World.FindAll(units);
+        PlayAids.FieldOf(driver).FindAll(units);
         bool aid = ColourBlindAid.On;
         int used = 0;
         foreach (var unit in units)

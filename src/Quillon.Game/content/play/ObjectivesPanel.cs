@@ -61,7 +61,7 @@ public sealed class ObjectivesPanel : Component
     {
         if (driver.playState < PlayManager.ePlayState.Play) return;
         // The clock stops with the battle.
-        if (driver.playState == PlayManager.ePlayState.Play) elapsed = (float)World.Clock.Time - driver.startTime;
+        if (driver.playState == PlayManager.ePlayState.Play) elapsed = driver.Elapsed;
         float alive = PlayManager.GetCurrentCost(driver.listUnit);
         bool inTime = StarRules.InTime(elapsed, driver.limitTime);
         stars[1].Color = inTime ? S.Yellow : S.Grey;

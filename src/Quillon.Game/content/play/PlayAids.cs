@@ -8,6 +8,9 @@ namespace Quillon;
 /// </summary>
 internal static class PlayAids
 {
+    /// <summary>The world the units stand in: the play scene's while placing, the battle's own once it runs.</summary>
+    public static World FieldOf(PlayManager driver) => driver.battle?.Battle.World ?? driver.World;
+
     public static void Build(PlayManager driver, Rect content)
     {
         ObjectivesPanel.Build(driver, content);
@@ -21,6 +24,6 @@ internal static class PlayAids
         keys.rings = rings;
         keys.help = HelpLine.Build(driver, content);
         keys.minimap = Minimap.Build(driver, content);
-        host.AddComponent<SideEmblems>();
+        host.AddComponent<SideEmblems>().driver = driver;
     }
 }

@@ -25,8 +25,7 @@ public sealed class SideEmblem : Component
     {
         var unit = GetComponent<Unit>()!;
         Round = unit.Tag == "Yellow";
-        badge = SceneObject.Create("side emblem");
-        badge.Transform.SetParent(Transform, keepWorld: false);
+        badge = SceneObject.Create("side emblem", Transform);
         float height = unit.size * 2.4f + 0.35f;
         badge.Transform.LocalPosition = new Vector3(0, height, 0);
         var colour = Round ? UiStyle.Yellow : UiStyle.Green;

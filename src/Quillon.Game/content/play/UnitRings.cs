@@ -40,7 +40,7 @@ public sealed class UnitRings : Component
         if (ShowAll)
         {
             units.Clear();
-            World.FindAll(units);
+            PlayAids.FieldOf(driver).FindAll(units);
             foreach (var unit in units)
                 if (unit.alive && unit.Owner.ActiveInHierarchy) used = Show(unit, used);
             units.Clear();
@@ -59,7 +59,7 @@ public sealed class UnitRings : Component
         var camera = driver.mainCamera;
         if (camera == null || UI.IsPointerOverUI()) return null;
         var world = camera.ScreenToWorld(World.Input.PointerPosition);
-        var collider = Physics.OverlapPoint(new Vector2(world.X, world.Y), unitMask);
+        var collider = Physics.Of(PlayAids.FieldOf(driver)).OverlapPoint(new Vector2(world.X, world.Y), unitMask);
         var unit = collider?.Owner.GetComponent<Unit>();
         return unit != null && unit.alive ? unit : null;
     }

@@ -7,9 +7,9 @@ using K = Quillon.UiKit;
 namespace Quillon;
 
 /// <summary>
-/// The three stars of a story stage in the top-right corner, under the minimap: their conditions before the battle, and
-/// during it the live state of each (the time star greys out once the clock passes the limit, the
-/// survival star shows the share of the placed cost still alive).
+/// The three stars of a story stage under the minimap: their conditions before the battle, and
+/// during it, from the bottom-right corner, the live state of each (the time star greys out once the
+/// clock passes the limit, the survival star shows the share of the placed cost still alive).
 /// </summary>
 public sealed class ObjectivesPanel : Component
 {
@@ -18,6 +18,7 @@ public sealed class ObjectivesPanel : Component
     public readonly Label[] conditions = new Label[3];
     public Label timeValue = null!, shareValue = null!;
     int shownSeconds = -1, shownPercent = -1;
+    bool moved;
     float elapsed;
 
     /// <summary>Whether each star can still be earned, as drawn now.</summary>
@@ -26,7 +27,7 @@ public sealed class ObjectivesPanel : Component
 
     public static ObjectivesPanel Build(PlayManager driver, Rect content)
     {
-        var panel = K.Panel("objectives", content.Transform, new Vector2(1, 1), new Vector2(-172, -352), new Vector2(316, 128), S.Cream);
+        var panel = K.Panel("objectives", content.Transform, new Vector2(1, 1), new Vector2(-8, -286), new Vector2(316, 128), S.Cream);
         var view = panel.Owner.AddComponent<ObjectivesPanel>();
         view.driver = driver;
         string[] texts = { StarRules.WinCondition, StarRules.TimeCondition(driver.limitTime), StarRules.SurvivalCondition };
@@ -50,6 +51,15 @@ public sealed class ObjectivesPanel : Component
         return view;
     }
 
+    /// <summary>Once the army panel has gone, the stars wait in the bottom-right corner, clear of the fighting in the middle.</summary>
+    void MoveToBattleCorner()
+    {
+        moved = true;
+        var rect = GetComponent<Rect>()!;
+        rect.Anchor(new Vector2(1, 0));
+        rect.AnchoredPosition = new Vector2(-8, 10);
+    }
+
     static Label Value(Rect panel, string name, float y)
     {
         var label = K.Text(name, panel.Transform, new Vector2(124, y), new Vector2(64, 32), "", 20, S.Ink.WithAlpha(0.7f));
@@ -60,6 +70,7 @@ public sealed class ObjectivesPanel : Component
     protected override void OnFrame()
     {
         if (driver.playState < PlayManager.ePlayState.Play) return;
+        if (!moved) MoveToBattleCorner();
         // The clock stops with the battle.
         if (driver.playState == PlayManager.ePlayState.Play) elapsed = driver.Elapsed;
         float alive = PlayManager.GetCurrentCost(driver.listUnit);

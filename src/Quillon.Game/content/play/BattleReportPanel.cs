@@ -19,7 +19,8 @@ public sealed class BattleReportPanel : Component
     static readonly string[] columns = { "병사", "배치", "생존", "준 피해", "받은 피해", "처치" };
     static readonly float[] columnX = { -200, -95, -40, 40, 135, 220 };
 
-    public PlayManager driver = null!;
+    /// <summary>The play scene's driver, whose end popup opens the report; none where another scene calls <see cref="Show"/>.</summary>
+    public PlayManager? driver;
     public Rect endPanel = null!;
     Rect table = null!;
     Label lost = null!, top = null!, missed = null!;
@@ -29,7 +30,7 @@ public sealed class BattleReportPanel : Component
     public BattleReport? Report { get; private set; }
     public string MissedText => missed.Text;
 
-    public static BattleReportPanel Build(PlayManager driver, Rect shade, Rect endPanel)
+    public static BattleReportPanel Build(Rect shade, Rect endPanel, PlayManager? driver = null)
     {
         var panel = K.Panel("report", shade.Transform, new Vector2(0.5f), new Vector2(300, 0), new Vector2(600, 600), S.Cream);
         var view = panel.Owner.AddComponent<BattleReportPanel>();
@@ -59,19 +60,29 @@ public sealed class BattleReportPanel : Component
         K.Text("legend", frame.Transform, at + new Vector2(12, 0), new Vector2(50, 24), side, 16, S.Ink.WithAlpha(0.65f));
     }
 
-    protected override void OnActivated() => Fill();
-
-    void Fill()
+    protected override void OnActivated()
     {
         // Activated while the scene is built too: only an ended battle has a report.
         if (driver == null || driver.playState < PlayManager.ePlayState.Win) return;
-        var books = driver.battle?.Battle.Tally;
-        if (books == null || !books.Started)
+        bool story = PlayData.Mode == PlayData.ePlayMode.Story;
+        Show(driver.battle?.Battle, story ? driver.limitTime : null);
+    }
+
+    /// <summary>
+    /// Fills the report from <paramref name="battle"/>'s books, with the missed-star sentence when the
+    /// battle was fought for stars within <paramref name="limitTime"/>; a battle without books hides it
+    /// and leaves the end panel in the middle.
+    /// </summary>
+    public void Show(Battle? battle, float? limitTime)
+    {
+        var books = battle?.Tally;
+        if (battle == null || books == null || !books.Started)
         {
             Owner.SetActive(false);
             endPanel.AnchoredPosition = new Vector2(0, endPanel.AnchoredPosition.Y);
             return;
         }
+        Owner.SetActive(true);
         endPanel.AnchoredPosition = new Vector2(-305, endPanel.AnchoredPosition.Y);
         var report = Report = books.Read();
         Rows(report);
@@ -80,10 +91,8 @@ public sealed class BattleReportPanel : Component
         top.Text = report.top is { } best
             ? string.Format(c, "최고 활약: {0} {1} (피해 {2:0}, 처치 {3})", SideName(best.Side), KindName(best.Kind), best.Damage, best.Kills)
             : "최고 활약: 없음";
-        bool won = PlayManager.GetCurrentCost(driver.listEnemies) <= 0;
-        float elapsed = driver.Elapsed;
-        missed.Text = PlayData.Mode == PlayData.ePlayMode.Story
-            ? StarRules.MissedSentence(won, elapsed, driver.limitTime, PlayManager.GetCurrentCost(driver.listUnit), driver.yMaxCost)
+        missed.Text = limitTime is { } limit
+            ? StarRules.MissedSentence(battle.Winner == "Yellow", battle.Seconds, limit, battle.YellowAliveCost, battle.YellowCost)
             : "";
         chart.Figure = CostChart.Build(report.timeline);
     }

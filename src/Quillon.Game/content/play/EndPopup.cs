@@ -43,7 +43,7 @@ internal static class EndPopup
         driver.goLike = Heart(likeRect, "liked", S.Red).Owner;
         driver.goLike.SetActive(false);
 
-        BattleReportPanel.Build(driver, shade, panel);
+        BattleReportPanel.Build(shade, panel, driver);
 
         var player = shade.Owner.AddComponent<AnimationPlayer>();
         player.PlayOnActivate = false;

@@ -14,7 +14,12 @@ public sealed class Minimap : Component, IPointerClickHandler
     public const float Width = 240f;
     const float DotSize = 9f;
 
-    public PlayManager driver = null!;
+    /// <summary>The world the units stand in, asked every frame (a battle may move to a world of its own).</summary>
+    public Func<World> field = null!;
+    /// <summary>The camera whose view the frame shows and a tap moves.</summary>
+    public Camera? camera;
+    /// <summary>The ground with its scenery and the placement base to draw, asked until the ground is there.</summary>
+    public Func<(SceneObject? Ground, SceneObject? Area)> figures = () => (null, null);
     /// <summary>The world rectangle the map shows: the touch camera's bounds.</summary>
     public Vector2 fieldMin = new(-20f, -16f), fieldMax = new(20f, 12.5f);
     Rect area = null!;
@@ -33,10 +38,9 @@ public sealed class Minimap : Component, IPointerClickHandler
     /// <summary>Dots drawn this frame.</summary>
     public int DotsShown { get; private set; }
 
-    public static Minimap Build(PlayManager driver, Rect content)
+    /// <summary>A minimap of the field between <paramref name="min"/> and <paramref name="max"/> in the top-right corner of <paramref name="content"/>.</summary>
+    public static Minimap Build(Rect content, Vector2 min, Vector2 max)
     {
-        var min = driver.touchCamera?.min ?? new Vector2(-20f, -16f);
-        var max = driver.touchCamera?.max ?? new Vector2(20f, 12.5f);
         var size = new Vector2(Width, Width * (max.Y - min.Y) / (max.X - min.X));
         var panel = Rect.Create("minimap", content, new Vector2(-Width / 2 - 14, -size.Y / 2 - 96), size + new Vector2(12, 12));
         panel.AnchorMin = panel.AnchorMax = Vector2.One;
@@ -46,7 +50,6 @@ public sealed class Minimap : Component, IPointerClickHandler
         area.ClipChildren = true;
         Image.Add(area.Owner, Color.Hex("#5b8a48"), ImageShape.Rectangle).RaycastTarget = false;
         var map = panel.Owner.AddComponent<Minimap>();
-        map.driver = driver;
         map.area = area;
         map.fieldMin = min;
         map.fieldMax = max;
@@ -71,11 +74,11 @@ public sealed class Minimap : Component, IPointerClickHandler
 
     protected override void OnLateFrame()
     {
-        if (!dressed && driver.playState >= PlayManager.ePlayState.CameraZoom)
+        if (!dressed && figures() is { Ground: { } map } shown)
         {
             dressed = true;
-            ground.Figure = driver.mapTr?.Owner;
-            placementBase.Figure = driver.goBase;
+            ground.Figure = map;
+            placementBase.Figure = shown.Area;
         }
         PlaceDots();
         PlaceFrame();
@@ -87,7 +90,7 @@ public sealed class Minimap : Component, IPointerClickHandler
     void PlaceDots()
     {
         units.Clear();
-        PlayAids.FieldOf(driver).FindAll(units);
+        field().FindAll(units);
         bool aid = ColourBlindAid.On;
         int used = 0;
         foreach (var unit in units)
@@ -123,7 +126,6 @@ public sealed class Minimap : Component, IPointerClickHandler
 
     void PlaceFrame()
     {
-        var camera = driver.mainCamera;
         if (camera == null) return;
         var low = ToMap(Flat(camera.ScreenToWorld(Vector2.Zero)));
         var high = ToMap(Flat(camera.ScreenToWorld(camera.PixelSize)));
@@ -151,7 +153,6 @@ public sealed class Minimap : Component, IPointerClickHandler
     /// <summary>A tap on the map centres the camera on that point of the field.</summary>
     public void PointerClick(PointerEvent e)
     {
-        var camera = driver.mainCamera;
         if (camera == null) return;
         var (low, high) = area.ScreenBounds;
         var world = fieldMin + (e.Position - low) / (high - low) * (fieldMax - fieldMin);

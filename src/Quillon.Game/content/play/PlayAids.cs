@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillon.Engine;
 
 namespace Quillon;
@@ -11,6 +12,18 @@ internal static class PlayAids
     /// <summary>The world the units stand in: the play scene's while placing, the battle's own once it runs.</summary>
     public static World FieldOf(PlayManager driver) => driver.battle?.Battle.World ?? driver.World;
 
+    static Minimap Minimap(PlayManager driver, Rect content)
+    {
+        // The field is what the touch camera may show.
+        var camera = Camera.Main;
+        var bounds = camera?.GetComponent<TouchCamera>();
+        var map = Quillon.Minimap.Build(content, bounds?.min ?? new Vector2(-20f, -16f), bounds?.max ?? new Vector2(20f, 12.5f));
+        map.field = () => FieldOf(driver);
+        map.camera = camera;
+        map.figures = () => driver.playState >= PlayManager.ePlayState.CameraZoom ? (driver.mapTr?.Owner, driver.goBase) : (null, null);
+        return map;
+    }
+
     public static void Build(PlayManager driver, Rect content)
     {
         ObjectivesPanel.Build(driver, content);
@@ -23,7 +36,7 @@ internal static class PlayAids
         keys.driver = driver;
         keys.rings = rings;
         keys.help = HelpLine.Build(driver, content);
-        keys.minimap = Minimap.Build(driver, content);
+        keys.minimap = Minimap(driver, content);
         host.AddComponent<SideEmblems>().driver = driver;
     }
 }

@@ -26,16 +26,21 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Place an army and start the battle by itself (showcases)" };
         var simulate = new Option<int?>("--simulate") { Description = "Fight story stage N headless as fast as possible and print the result as one JSON line" };
         var army = new Option<string?>("--army") { Description = "With --simulate: a JSON list of unit_info for the Yellow side" };
+        var armySize = new Option<int?>("--army-size") { Description = $"Units the sandbox fields, both sides together, up to {SandboxScene.MaxArmySize} (setting sandboxArmySize)" };
 
         var root = new RootCommand("Quillon — a battle of bean soldiers")
         {
             scene, screenshot, frames, server, width, height, fullScreen, font, player, seed, stage, autoplay, simulate, army,
+            armySize, DrawBenchmark.Units,
         };
         foreach (var option in BalanceCommand.All) root.Options.Add(option);
+        foreach (var option in ReplayCommands.All) root.Options.Add(option);
         root.SetAction(parsed =>
         {
             if (parsed.GetValue(simulate) is { } battle)
-                return Simulate(battle, parsed.GetValue(army), parsed.GetValue(seed) ?? 0);
+                return ReplayCommands.Simulate(parsed, battle, parsed.GetValue(army), parsed.GetValue(seed) ?? 0);
+            if (ReplayCommands.VerifyIfAsked(parsed) is { } verified)
+                return verified;
             if (BalanceCommand.Wanted(parsed))
                 return BalanceCommand.Run(parsed, parsed.GetValue(seed) ?? 0);
             Log.OpenFile(Storage.PersistentDirectory + "quillon.log");
@@ -47,9 +52,12 @@ public static class Program
             settings.fullScreen |= parsed.GetValue(fullScreen);
             settings.fontPath = parsed.GetValue(font) ?? settings.fontPath;
             settings.playerName = parsed.GetValue(player) ?? settings.playerName;
+            settings.sandboxArmySize = parsed.GetValue(armySize) ?? settings.sandboxArmySize;
             GameContent.RegisterAll();
             settings.FixBadValues(Scenes.IsRegistered);
+            SandboxScene.ArmySize = settings.sandboxArmySize;
             App.windowSize = new System.Numerics.Vector2(settings.windowWidth, settings.windowHeight);
+            ReplayCommands.OpenViewerIfAsked(parsed, settings);
             var options = new HostOptions
             {
                 Width = settings.windowWidth,
@@ -59,27 +67,13 @@ public static class Program
                 ScreenshotFile = parsed.GetValue(screenshot),
                 Frames = Math.Max(1, parsed.GetValue(frames)),
                 ScreenshotFolder = Storage.PersistentDirectory + "screenshots",
+                Multisampling = settings.WantsMultisampling(),
             };
+            if (parsed.GetValue(DrawBenchmark.Units) is { } drawn)
+                return DrawBenchmark.Run(options, drawn, parsed.GetValue(stage), parsed.GetValue(seed) ?? 1);
             return RunWindowed(settings, options, parsed.GetValue(seed) ?? Environment.TickCount, parsed.GetValue(stage), parsed.GetValue(autoplay));
         });
         return root.Parse(args).Invoke();
-    }
-
-    /// <summary>One story battle on the headless host; the result goes to standard output as a JSON line.</summary>
-    static int Simulate(int stage, string? armyFile, int seed)
-    {
-        Log.ToConsole = false;
-        try
-        {
-            var yellow = armyFile == null ? null : BattleSimulator.ReadArmy(armyFile);
-            Console.WriteLine(BattleSimulator.Run(stage, yellow, seed).ToJsonLine());
-            return 0;
-        }
-        catch (Exception e) when (e is GameDataException or IOException or InvalidDataException or ArgumentException or KeyNotFoundException or System.Text.Json.JsonException)
-        {
-            Console.Error.WriteLine($"simulation failed: {e.Message}");
-            return 1;
-        }
     }
 
     static int RunWindowed(GameSettings settings, HostOptions options, int seed, int? stage, bool autoplay)

@@ -13,6 +13,10 @@ public sealed class HostOptions
     /// <summary>Save a screenshot to this file after <see cref="Frames"/> frames and quit.</summary>
     public string? ScreenshotFile { get; set; }
     public int Frames { get; set; } = 90;
+    /// <summary>Smooths edges with 4x multisampling; costly on a software renderer.</summary>
+    public bool Multisampling { get; set; } = true;
+    /// <summary>When set, every display frame's drawing time is recorded here, and the world quits once it has enough.</summary>
+    public DrawTimings? DrawTimings { get; set; }
     /// <summary>Folder for F12 screenshots.</summary>
     public string ScreenshotFolder { get; set; } = ".";
 }

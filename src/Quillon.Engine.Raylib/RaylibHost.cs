@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -23,7 +24,8 @@ public sealed class RaylibHost
     public int Run(World world, Action? afterOpen = null)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         if (options.FullScreen) flags |= ConfigFlags.FullscreenMode;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -59,13 +61,7 @@ public sealed class RaylibHost
                 frames++;
             }
 
-            RL.BeginDrawing();
-            var background = Camera.Main?.Background ?? new Color(0.1f, 0.1f, 0.12f);
-            RL.ClearBackground(new Raylib_cs.Color(
-                (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
-            worldRenderer.Draw(world, surface);
-            CanvasRenderer.DrawAll(world, surface);
-            RL.EndDrawing();
+            DrawFrame(world, surface);
             displayTime = RL.GetFrameTime();
 
             if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotName());
@@ -83,6 +79,20 @@ public sealed class RaylibHost
         font.Dispose();
         RL.CloseWindow();
         return exit;
+    }
+
+    /// <summary>Draws the world and its canvases and shows the frame, timed when the options ask for it.</summary>
+    void DrawFrame(World world, RaylibSurface surface)
+    {
+        long start = Stopwatch.GetTimestamp();
+        RL.BeginDrawing();
+        var background = Camera.Main?.Background ?? new Color(0.1f, 0.1f, 0.12f);
+        RL.ClearBackground(new Raylib_cs.Color(
+            (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
+        worldRenderer.Draw(world, surface);
+        CanvasRenderer.DrawAll(world, surface);
+        RL.EndDrawing();
+        if (options.DrawTimings is { } timings && timings.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds)) world.Quit();
     }
 
     void ApplyScreenRequests(World world)

@@ -5,7 +5,7 @@ using Quillon.Engine;
 namespace Quillon.Bench.Pathfinding;
 
 /// <summary>
-/// A map-sized battlefield on the headless host: 40 x 24 world units in nodes of 0.25 (160 x 96 nodes),
+/// A finer grid than the game's own: 40 x 24 world units in nodes of radius 0.25, 0.5 across (80 x 48 nodes),
 /// a long wall down the middle with a gap at the bottom, rocks, a walled-in pen and patches of terrain,
 /// all real colliders.
 /// </summary>

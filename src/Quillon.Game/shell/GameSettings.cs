@@ -30,6 +30,10 @@ public sealed class GameSettings
     public string startScene = "";
     /// <summary>Side emblems and distinct outlines on every unit, for players who tell colours apart poorly.</summary>
     public bool colourBlindAid;
+    /// <summary>Units the sandbox fields on both sides together, up to <see cref="SandboxScene.MaxArmySize"/>; 0 fields the stage's own armies.</summary>
+    public int sandboxArmySize;
+    /// <summary>Edge smoothing: "on", "off", or "auto" (on when the machine has a graphics device).</summary>
+    public string multisampling = "auto";
 
     public static string FilePath => Storage.PersistentDirectory + FileName;
 
@@ -70,12 +74,26 @@ public sealed class GameSettings
         fontPath ??= "";
         playerName ??= "";
         startScene ??= "";
+        sandboxArmySize = InRange("sandboxArmySize", sandboxArmySize, 0, SandboxScene.MaxArmySize, 0);
+        if (multisampling is not ("on" or "off" or "auto"))
+        {
+            Log.Warning($"settings: multisampling '{multisampling}' is not on, off or auto; using auto");
+            multisampling = "auto";
+        }
         if (startScene.Length > 0 && !isScene(startScene))
         {
             Log.Warning($"settings: startScene '{startScene}' is not a scene of the game; starting from the first scene");
             startScene = "";
         }
     }
+
+    /// <summary>Whether to smooth edges: "auto" turns it on only where a graphics device is present (software drawing pays dearly for it).</summary>
+    public bool WantsMultisampling() => multisampling switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any() || !OperatingSystem.IsLinux(),
+    };
 
     static int InRange(string key, int value, int min, int max, int fallback)
     {

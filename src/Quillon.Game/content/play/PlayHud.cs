@@ -20,6 +20,7 @@ internal static class PlayHud
         ArmyPanel(driver, content);
         BattleBar(driver, content);
         PauseButton(driver, content);
+        SpeedControlsBuilder.Build(driver, content);
         EditorPanels.Build(driver, content);
         PlayAids.Build(driver, content);
 

@@ -10,6 +10,8 @@ public sealed class SandboxDirector : Component
     public UnitsPool? pool;
     public int stage = SandboxScene.DefaultStage;
     public float pauseBetweenRounds = 4f;
+    /// <summary>Units of both sides together; 0 fields the stage's own armies.</summary>
+    public int armySize;
     readonly List<Unit> yellow = new();
     readonly List<Unit> green = new();
     TextRenderer? caption;
@@ -37,8 +39,15 @@ public sealed class SandboxDirector : Component
         while (pool != null)
         {
             Clear();
-            yellow.AddRange(BattleField.CreateArmy(pool, YellowArmy(stageData), QLEnum.eColorType.Yellow));
-            green.AddRange(BattleField.CreateArmy(pool, stageData.listUnitInfos, QLEnum.eColorType.Green));
+            var yellowArmy = YellowArmy(stageData).ToList();
+            var greenArmy = stageData.listUnitInfos;
+            if (armySize > 0)
+            {
+                yellowArmy = MassArmy.Formation(yellowArmy, armySize / 2, -1);
+                greenArmy = MassArmy.Formation(greenArmy, armySize - armySize / 2, +1);
+            }
+            yellow.AddRange(BattleField.CreateArmy(pool, yellowArmy, QLEnum.eColorType.Yellow));
+            green.AddRange(BattleField.CreateArmy(pool, greenArmy, QLEnum.eColorType.Green));
             yield return Wait.Seconds(0.6f);
             foreach (var u in yellow) u.onAi = true;
             foreach (var u in green) u.onAi = true;

@@ -12,6 +12,11 @@ public static class SandboxScene
     public const string Name = "sandbox";
     /// <summary>The stage fought when the play record names none.</summary>
     public const int DefaultStage = 10;
+    /// <summary>The most units the sandbox fields, both sides together.</summary>
+    public const int MaxArmySize = 2000;
+
+    /// <summary>Units the sandbox fields, both sides together (the setting sandboxArmySize); 0 fields the stage's own armies.</summary>
+    public static int ArmySize { get; set; }
 
     public static void Register() => Scenes.Register(Name, Build);
 
@@ -30,6 +35,7 @@ public static class SandboxScene
         var run = director.AddComponent<SandboxDirector>();
         run.grid = grid;
         run.pool = pool;
+        run.armySize = Math.Clamp(ArmySize, 0, MaxArmySize);
         run.stage = PlayData.Mode == PlayData.ePlayMode.Story && PlayData.id > 0 ? PlayData.id : DefaultStage;
         director.SetActive(true);
     }

@@ -38,6 +38,7 @@ public static class ModeSelectScene
         StoryPanelBuilder.Build(story, select);
         UserModeBuilder.Build(ui, menu, select);
         TopBar(root, select);
+        ReplayContent.ListButton(root);
 
         select.btnStageMode!.OnClick.Add(() => select.SlideTo(story));
         root.Owner.SetActive(true);
@@ -78,5 +79,7 @@ public static class ModeSelectScene
             leave.Size = new Vector2(440, 68);
         }
         select.option = popup.Owner;
+        select.namePopup = NamePopupBuilder.Build(root);
+        NamePopupBuilder.AddTo(popup, select.namePopup);
     }
 }

@@ -1,0 +1,52 @@
+using System.CommandLine;
+using Quillon.Engine;
+using Quillon.Engine.Raylib;
+
+namespace Quillon;
+
+/// <summary>
+/// `--bench-draw N`: the sandbox with N units in the window, drawn as fast as the machine allows for a
+/// fixed number of frames after a warm-up; prints the mean and the 95th percentile of the drawing time
+/// per frame, and their share of the 16.7 ms a frame has at 60 fps.
+/// </summary>
+public static class DrawBenchmark
+{
+    public const int WarmUpFrames = 120;
+    public const int TimedFrames = 600;
+    const double FrameBudget = 1000.0 / 60;
+
+    public static readonly Option<int?> Units = new("--bench-draw")
+    {
+        Description = $"Time the drawing of the sandbox with N units (up to {SandboxScene.MaxArmySize}) over {TimedFrames} frames and print it",
+    };
+
+    public static int Run(HostOptions options, int units, int? stage, int seed)
+    {
+        if (units < 2 || units > SandboxScene.MaxArmySize)
+        {
+            Console.Error.WriteLine($"--bench-draw takes 2 to {SandboxScene.MaxArmySize} units, not {units}");
+            return 1;
+        }
+        SandboxScene.ArmySize = units;
+        options.TargetFps = 0; // no waiting for the next display frame inside the timed drawing
+        var timings = options.DrawTimings = new DrawTimings(TimedFrames, WarmUpFrames);
+        var world = new World(seed);
+        World.Current = world;
+        GameBoot.Start(SandboxScene.Name);
+        if (stage is { } s && !StoryChoice.Fill(s))
+        {
+            Console.Error.WriteLine($"there is no story stage {s}");
+            return 1;
+        }
+        int exit = new RaylibHost(options).Run(world);
+        if (timings.Kept < timings.Frames)
+        {
+            Console.Error.WriteLine($"the window closed after {timings.Kept} of {timings.Frames} timed frames");
+            return exit != 0 ? exit : 1;
+        }
+        Console.WriteLine($"drawing {units} units, {options.Width} x {options.Height}, multisampling {(options.Multisampling ? "on" : "off")}: " +
+            $"mean {timings.Mean:0.00} ms ({timings.Mean / FrameBudget:P0} of a 60 fps frame), " +
+            $"p95 {timings.Percentile95:0.00} ms ({timings.Percentile95 / FrameBudget:P0}) over {timings.Frames} frames");
+        return exit;
+    }
+}

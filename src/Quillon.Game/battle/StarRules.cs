@@ -38,7 +38,11 @@ public static class StarRules
     public static string MissedSentence(bool won, float elapsed, float limit, float aliveCost, float startCost)
     {
         var c = CultureInfo.InvariantCulture;
-        if (!won) return startCost > 0 ? "우리 군대가 모두 쓰러져 승리 별을 놓쳤습니다." : "병사를 하나도 배치하지 않아 승리 별을 놓쳤습니다.";
+        if (!won)
+        {
+            if (startCost <= 0) return "병사를 하나도 배치하지 않아 승리 별을 놓쳤습니다.";
+            return aliveCost > 0 ? "시간 안에 적을 다 물리치지 못해 승리 별을 놓쳤습니다." : "우리 군대가 모두 쓰러져 승리 별을 놓쳤습니다.";
+        }
         bool time = InTime(elapsed, limit), survival = Survived(aliveCost, startCost);
         string slow = string.Format(c, "{0:0.0}초가 걸려 {1}초 안에 이기지 못해", elapsed, limit);
         string few = string.Format(c, "살아남은 비용이 {0:0}%뿐이라 10%를 넘지 못해", Share(aliveCost, startCost) * 100);

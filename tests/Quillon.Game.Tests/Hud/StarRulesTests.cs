@@ -6,7 +6,8 @@ public class StarRulesTests
     const float Limit = 90f;
 
     [Theory]
-    [InlineData(false, 40f, 50f, 100f, "승리 별", "시간 별")]
+    [InlineData(false, 40f, 0f, 100f, "모두 쓰러져 승리 별", "시간 별")]
+    [InlineData(false, 600f, 50f, 100f, "물리치지 못해 승리 별", "시간 별")]
     [InlineData(false, 40f, 0f, 0f, "배치하지", "시간 별")]
     [InlineData(true, 95.5f, 50f, 100f, "95.5초가 걸려 90초 안에", "생존 별")]
     [InlineData(true, 90f, 50f, 100f, "90.0초가 걸려", "생존 별")]

@@ -21,7 +21,8 @@ public sealed class BattleReportPanel : Component
 
     /// <summary>The play scene's driver, whose end popup opens the report; none where another scene calls <see cref="Show"/>.</summary>
     public PlayManager? driver;
-    public Rect endPanel = null!;
+    /// <summary>The end popup's own panel, moved aside to make room; none where the report stands alone.</summary>
+    public Rect? endPanel;
     Rect table = null!;
     Label lost = null!, top = null!, missed = null!;
     SpriteView chart = null!;
@@ -30,7 +31,7 @@ public sealed class BattleReportPanel : Component
     public BattleReport? Report { get; private set; }
     public string MissedText => missed.Text;
 
-    public static BattleReportPanel Build(Rect shade, Rect endPanel, PlayManager? driver = null)
+    public static BattleReportPanel Build(Rect shade, Rect? endPanel, PlayManager? driver = null)
     {
         var panel = K.Panel("report", shade.Transform, new Vector2(0.5f), new Vector2(300, 0), new Vector2(600, 600), S.Cream);
         var view = panel.Owner.AddComponent<BattleReportPanel>();
@@ -79,11 +80,12 @@ public sealed class BattleReportPanel : Component
         if (battle == null || books == null || !books.Started)
         {
             Owner.SetActive(false);
-            endPanel.AnchoredPosition = new Vector2(0, endPanel.AnchoredPosition.Y);
+            if (endPanel != null) endPanel.AnchoredPosition = new Vector2(0, endPanel.AnchoredPosition.Y);
             return;
         }
         Owner.SetActive(true);
-        endPanel.AnchoredPosition = new Vector2(-305, endPanel.AnchoredPosition.Y);
+        if (endPanel != null) endPanel.AnchoredPosition = new Vector2(-305, endPanel.AnchoredPosition.Y);
+        GetComponent<Rect>()!.AnchoredPosition = new Vector2(endPanel != null ? 300 : 0, 0);
         var report = Report = books.Read();
         Rows(report);
         var c = CultureInfo.InvariantCulture;

@@ -38,11 +38,14 @@ public sealed class Minimap : Component, IPointerClickHandler
     /// <summary>Dots drawn this frame.</summary>
     public int DotsShown { get; private set; }
 
-    /// <summary>A minimap of the field between <paramref name="min"/> and <paramref name="max"/> in the top-right corner of <paramref name="content"/>.</summary>
-    public static Minimap Build(Rect content, Vector2 min, Vector2 max)
+    /// <summary>
+    /// A minimap of the field between <paramref name="min"/> and <paramref name="max"/> in the top-right
+    /// corner of <paramref name="content"/>, its top <paramref name="top"/> below the screen's.
+    /// </summary>
+    public static Minimap Build(Rect content, Vector2 min, Vector2 max, float top = 90f)
     {
         var size = new Vector2(Width, Width * (max.Y - min.Y) / (max.X - min.X));
-        var panel = Rect.Create("minimap", content, new Vector2(-Width / 2 - 14, -size.Y / 2 - 96), size + new Vector2(12, 12));
+        var panel = Rect.Create("minimap", content, new Vector2(-Width / 2 - 14, -size.Y / 2 - top - 6), size + new Vector2(12, 12));
         panel.AnchorMin = panel.AnchorMax = Vector2.One;
         var back = Image.Panel(panel.Owner, S.Cream, 12f, S.Outline);
         back.OutlineColor = S.Ink;

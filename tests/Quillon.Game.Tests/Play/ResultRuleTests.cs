@@ -66,7 +66,7 @@ public class ResultRuleTests : IDisposable
         Place("Warrior");
         PlayAndWin(() =>
         {
-            play.Driver.limitTime = -1f; // the clock is past the limit
+            play.Driver.limitTime = 0.1f; // a limit that even the quickest win passes
             foreach (var unit in play.Driver.listUnit) unit.Hit(new Attacker { damage = 1e6f });
         }); // one star
         Assert.Equal((3, true, 2), (Stage(2).starCnt, Stage(3).opened, Stage(3).starCnt));

@@ -8,7 +8,7 @@ public class ResultRuleTests : IDisposable
     readonly PlaySceneFixture play = new();
     public void Dispose() => play.Dispose();
 
-    /// <summary>Lets the driver's own clock reading define the elapsed time of the win: the limit follows it every frame.</summary>
+    /// <summary>Holds the limit at the battle's own elapsed time, whatever it comes to when the battle is decided.</summary>
     sealed class LimitAtElapsed : Component
     {
         public PlayManager driver = null!;

@@ -81,5 +81,7 @@ public static class ModeSelectScene
             leave.Size = new Vector2(440, 68);
         }
         select.option = popup.Owner;
+        select.namePopup = NamePopupBuilder.Build(root);
+        NamePopupBuilder.AddTo(popup, select.namePopup);
     }
 }

@@ -34,10 +34,13 @@ public static class Program
             armySize, DrawBenchmark.Units,
         };
         foreach (var option in BalanceCommand.All) root.Options.Add(option);
+        foreach (var option in ReplayCommands.All) root.Options.Add(option);
         root.SetAction(parsed =>
         {
             if (parsed.GetValue(simulate) is { } battle)
-                return Simulate(battle, parsed.GetValue(army), parsed.GetValue(seed) ?? 0);
+                return ReplayCommands.Simulate(parsed, battle, parsed.GetValue(army), parsed.GetValue(seed) ?? 0);
+            if (ReplayCommands.VerifyIfAsked(parsed) is { } verified)
+                return verified;
             if (BalanceCommand.Wanted(parsed))
                 return BalanceCommand.Run(parsed, parsed.GetValue(seed) ?? 0);
             Log.OpenFile(Storage.PersistentDirectory + "quillon.log");
@@ -54,6 +57,7 @@ public static class Program
             settings.FixBadValues(Scenes.IsRegistered);
             SandboxScene.ArmySize = settings.sandboxArmySize;
             App.windowSize = new System.Numerics.Vector2(settings.windowWidth, settings.windowHeight);
+            ReplayCommands.OpenViewerIfAsked(parsed, settings);
             var options = new HostOptions
             {
                 Width = settings.windowWidth,
@@ -70,23 +74,6 @@ public static class Program
             return RunWindowed(settings, options, parsed.GetValue(seed) ?? Environment.TickCount, parsed.GetValue(stage), parsed.GetValue(autoplay));
         });
         return root.Parse(args).Invoke();
-    }
-
-    /// <summary>One story battle on the headless host; the result goes to standard output as a JSON line.</summary>
-    static int Simulate(int stage, string? armyFile, int seed)
-    {
-        Log.ToConsole = false;
-        try
-        {
-            var yellow = armyFile == null ? null : BattleSimulator.ReadArmy(armyFile);
-            Console.WriteLine(BattleSimulator.Run(stage, yellow, seed).ToJsonLine());
-            return 0;
-        }
-        catch (Exception e) when (e is GameDataException or IOException or InvalidDataException or ArgumentException or KeyNotFoundException or System.Text.Json.JsonException)
-        {
-            Console.Error.WriteLine($"simulation failed: {e.Message}");
-            return 1;
-        }
     }
 
     static int RunWindowed(GameSettings settings, HostOptions options, int seed, int? stage, bool autoplay)

@@ -204,6 +204,7 @@ public sealed class WorldRenderer
         var h = s.Size / 2f;
         Span<Vector2> corners = stackalloc Vector2[4] { new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y) };
         Project(corners, m, camera, screen);
-        surface.Picture(s.Picture, screen[..4], s.Color);
+        if (s.TextureOffset == Vector2.Zero) surface.Picture(s.Picture, screen[..4], s.Color);
+        else surface.Picture(s.Picture, screen[..4], s.Color, s.TextureOffset);
     }
 }

@@ -40,6 +40,9 @@ public sealed class Battle : IDisposable
         limitSteps = float.IsFinite(timeLimit) ? (int)(timeLimit / StepTime) : int.MaxValue;
         var map = DataManager.GetInstance().dicMapData.TryGetValue(setup.map_id, out var found)
             ? found : throw new ArgumentException($"there is no map {setup.map_id}", nameof(setup));
+        // An army from outside is refused before a unit of it exists: one at "NaN" would never let the battle end.
+        Refuse("Green", ArmyCheck.Problem(setup.green, map, opponent: true));
+        Refuse("Yellow", ArmyCheck.Problem(setup.yellow, map, opponent: false));
         World = new World(setup.seed);
         var previous = World.HasCurrent ? World.Current : null;
         World.Current = World;
@@ -66,6 +69,11 @@ public sealed class Battle : IDisposable
         }
         YellowCost = BattleField.LiveCost(yellow);
         GreenCost = BattleField.LiveCost(green);
+    }
+
+    static void Refuse(string side, string? problem)
+    {
+        if (problem != null) throw new InvalidDataException($"the {side} army cannot fight: {problem}");
     }
 
     public BattleSetup Setup { get; }

@@ -19,10 +19,14 @@ public sealed class BattleSetup
     public BattleSetup(int mapId, IEnumerable<unit_info> green, IEnumerable<unit_info> yellow, int seed)
     {
         map_id = mapId;
-        this.green = green.Select(u => new unit_info(u) { color = (int)QLEnum.eColorType.Green }).ToList();
-        this.yellow = yellow.Select(u => new unit_info(u) { color = (int)QLEnum.eColorType.Yellow }).ToList();
+        this.green = green.Select(u => Sided(u, QLEnum.eColorType.Green)).ToList();
+        this.yellow = yellow.Select(u => Sided(u, QLEnum.eColorType.Yellow)).ToList();
         this.seed = seed;
     }
+
+    // An army read from outside may hold empty entries; it is refused here, naming its side, like any other bad army.
+    static unit_info Sided(unit_info? unit, QLEnum.eColorType side) =>
+        unit == null ? throw new InvalidDataException($"the {side} army cannot fight: an entry is empty") : new unit_info(unit) { color = (int)side };
 
     /// <summary>Story stage <paramref name="stage"/> against <paramref name="yellow"/>, or against the stage's reference army when it is null.</summary>
     public static BattleSetup ForStory(int stage, IEnumerable<unit_info>? yellow, int seed)

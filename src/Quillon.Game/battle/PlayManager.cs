@@ -89,7 +89,11 @@ public sealed partial class PlayManager : Component
     public void Initialize()
     {
         if (PlayData.id == -1) return;
-        var data = GetMapData(PlayData.map_id);
+        if (!DataManager.GetInstance().dicMapData.TryGetValue(PlayData.map_id, out var data))
+        {
+            RefuseBattle($"맵 {PlayData.map_id}을(를) 찾을 수 없습니다.");
+            return;
+        }
         switch (PlayData.Mode)
         {
             case PlayData.ePlayMode.None:
@@ -102,6 +106,11 @@ public sealed partial class PlayManager : Component
                 CreateBase(data.greenBaseName);
                 break;
             default:
+                if (ArmyCheck.Problem(PlayData.listUnitInfos, data, opponent: true) is { } problem)
+                {
+                    RefuseBattle(problem);
+                    return;
+                }
                 btnSave?.Owner.SetActive(false);
                 CreateGround(data);
                 CreateEnvironment(data);
@@ -115,6 +124,16 @@ public sealed partial class PlayManager : Component
         ShowCost(PlayData.cost);
         maxCost = PlayData.cost;
     }
+
+    /// <summary>A stage that cannot be fought is never built: the player is told why and goes back to the menu.</summary>
+    void RefuseBattle(string problem)
+    {
+        PlayerNotices.Post(RefusedBattleNotice + " " + problem);
+        playState = ePlayState.End;
+        App.Instance?.LoadScene(modeSelectSceneName, LoadMode.Single, null);
+    }
+
+    public const string RefusedBattleNotice = "이 스테이지는 시작할 수 없습니다.";
 
     public MapData GetMapData(int id) => DataManager.GetInstance().dicMapData[id];
 
@@ -341,8 +360,10 @@ public sealed partial class PlayManager : Component
         btnRestart?.OnClick.Add(OnRestart);
         btnBackStage?.OnClick.Add(OnBack);
         btnNextStage?.OnClick.Add(OnNextStage);
+        btnEnding?.OnClick.Add(OnEnding);
         btnSave?.OnClick.Add(OnSave);
         btnSaveOK?.OnClick.Add(DoSave);
+        btnReplay?.OnClick.Add(OnReplay);
         var data = DataManager.GetInstance();
         foreach (var toggle in arrUnitToggle)
         {

@@ -30,5 +30,6 @@ public static class GameContent
         ShellPreviewScene.Register();
         UserModeContent.RegisterAll();
         ToolScenes.RegisterAll();
+        ReplayContent.RegisterAll();
     }
 }

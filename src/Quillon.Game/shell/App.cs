@@ -54,10 +54,10 @@ public sealed class App : Component
         if (startSceneName.Length > 0) LoadScene(startSceneName, LoadMode.Single, null);
     }
 
-    /// <summary>Shows the notices of the parts without a screen, each once the banner is free.</summary>
+    /// <summary>Shows the notices of the parts without a screen, each once the banner is free and no scene is loading.</summary>
     protected override void OnFrame()
     {
-        if (messageRoutine is { IsRunning: true }) return;
+        if (messageRoutine is { IsRunning: true } || goLoading is { ActiveSelf: true }) return;
         if (PlayerNotices.TryTake(out var notice)) ShowMessage(notice);
     }
 

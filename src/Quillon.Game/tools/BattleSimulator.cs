@@ -44,13 +44,11 @@ public static class BattleSimulator
         return result;
     }
 
-    /// <summary>Reads an army file: a JSON list of unit_info.</summary>
-    public static List<unit_info> ReadArmy(string path)
-    {
-        var army = Json.FromJson<List<unit_info>>(File.ReadAllText(path))
+    /// <summary>Reads an army file: a JSON list of unit_info, checked against the stage's map when the battle is built.</summary>
+    public static List<unit_info> ReadArmy(string path) =>
+        Json.FromJson<List<unit_info>>(Storage.ReadText(path, MaxArmyFileBytes))
             ?? throw new InvalidDataException($"{path}: no army in the file");
-        foreach (var info in army)
-            UnitName.ParseToEnum(info.unit_name); // a bad kind fails here, before any battle starts
-        return army;
-    }
+
+    /// <summary>An army of the most units allowed takes a few tens of kilobytes; a larger file is refused unread.</summary>
+    public const long MaxArmyFileBytes = 1024 * 1024;
 }

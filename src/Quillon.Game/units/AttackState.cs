@@ -113,7 +113,7 @@ public abstract class AttackState<TController> : State where TController : State
     /// <summary>The attack shout: 21 chances in 100, numbers 0 to 20 for both sides.</summary>
     protected void Voice()
     {
-        var random = controller.World.Random;
+        var random = UnitSounds.Choice;
         if (random.Range(0, 100) > 20) return;
         int number = random.Range(0, 21);
         UnitSounds.Play((controller.Tag == "Yellow" ? UnitSounds.YellowAttack : UnitSounds.GreenAttack)[number]);

@@ -114,7 +114,8 @@ public abstract class ChaseState<TController> : State where TController : StateC
     {
         var random = controller.World.Random;
         if (random.Range(0, 100) > 10 || !UnitSounds.Available) return;
-        UnitSounds.Play(controller.Tag == "Yellow" ? UnitSounds.YellowBattle[random.Range(0, 7)] : UnitSounds.GreenBattle[random.Range(0, 9)]);
+        var choice = UnitSounds.Choice;
+        UnitSounds.Play(controller.Tag == "Yellow" ? UnitSounds.YellowBattle[choice.Range(0, 7)] : UnitSounds.GreenBattle[choice.Range(0, 9)]);
     }
 
     /// <summary>Active, living units of the other side, in the scene's search order, with their spatial index.</summary>

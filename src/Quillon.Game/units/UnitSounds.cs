@@ -21,6 +21,12 @@ public static class UnitSounds
         return names;
     }
 
+    /// <summary>
+    /// Picks among sounds that only play when there is a sound manager. Those picks must not come from
+    /// the battle's random stream: a battle fought with sound and one fought headless are the same battle.
+    /// </summary>
+    public static readonly Quillon.Engine.Rng Choice = new(0);
+
     /// <summary>True when a sound manager of the running world is there to play.</summary>
     public static bool Available => SoundManager.Instance is { Exists: true };
 

@@ -37,7 +37,8 @@ public class StageBalanceTests : IClassFixture<BattleContent>
         var data = DataManager.GetInstance();
         int count = data.dicStoryStageData[stage].cost / data.GetUnitData(kind).cost;
         var clump = Enumerable.Range(0, count)
-            .Select(i => new unit_info { unit_name = kind, x = -12 - i / 10 * 0.8f, y = (i % 10 - 4.5f) * 0.8f })
+            // Columns of 16, so that even 124 Minions stand inside the map's 40 x 28.
+            .Select(i => new unit_info { unit_name = kind, x = -12 - i / 16 * 0.8f, y = (i % 16 - 7.5f) * 0.8f })
             .ToList();
 
         var result = BattleSimulator.Run(stage, clump, seed: 1, timeLimit: TimeLimit);

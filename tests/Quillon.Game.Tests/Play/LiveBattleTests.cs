@@ -89,4 +89,27 @@ public class LiveBattleTests : IDisposable
         Assert.Equal(expected.resultSeconds, driver.Elapsed);
         Assert.Equal(expected.Stars(), DataManager.GetInstance().userInfo.arrStageInfo[2].starCnt);
     }
+
+    [Fact]
+    public void The_replay_the_play_scene_writes_verifies_headless_and_an_altered_army_shows_where_it_parts()
+    {
+        var driver = StartBattle();
+        RunToEnd(driver);
+        Assert.NotNull(driver.replayPath);
+        Assert.StartsWith(ReplayStore.Default.Folder, driver.replayPath);
+        Assert.True(driver.btnReplay!.Owner.ActiveSelf);
+        var replay = ReplayFile.Read(driver.replayPath!);
+        Assert.Equal(("Story", 3, Seed), (replay.mode, replay.stage, replay.seed));
+        Assert.Equal(DataManager.GetInstance().userInfo.arrStageInfo[2].starCnt, replay.stars);
+
+        // As --verify does: a process of its own, with no sound to play.
+        SoundManager.Instance = null;
+        var verdict = ReplayVerifier.Verify(replay);
+        Assert.Equal("{\"ok\":true,\"result\":\"" + replay.result + "\",\"firstDivergence\":null}", verdict.ToJsonLine());
+
+        replay.yellow[^1].y -= 1f;
+        var altered = ReplayVerifier.Verify(replay);
+        Assert.False(altered.ok);
+        Assert.InRange(altered.firstDivergence ?? 0, 1, replay.digests.Count + 1);
+    }
 }

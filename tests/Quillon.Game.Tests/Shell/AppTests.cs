@@ -134,6 +134,20 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
+    public void The_shell_asks_for_the_window_size_the_player_set()
+    {
+        var before = App.windowSize;
+        try
+        {
+            App.windowSize = new System.Numerics.Vector2(800, 600);
+            host.World.Screen.RequestedSize = null;
+            ShellBuilder.Create("");
+            Assert.Equal(new System.Numerics.Vector2(800, 600), host.World.Screen.RequestedSize);
+        }
+        finally { App.windowSize = before; }
+    }
+
+    [Fact]
     public void Notices_of_parts_without_a_screen_are_shown_one_after_another_each_in_full()
     {
         PlayerNotices.Post("저장하지 못했습니다");

@@ -35,6 +35,7 @@ internal static class EndPopup
         driver.txtScore = score;
 
         driver.btnNextStage = Hidden(K.Button("next", panel.Transform, new Vector2(0, -80), new Vector2(300, 66), "다음 스테이지", S.Green));
+        driver.btnEnding = Hidden(K.Button("ending", panel.Transform, new Vector2(0, -80), new Vector2(300, 66), "엔딩 보기", S.Yellow));
         driver.btnRestart = Hidden(K.Button("restart", panel.Transform, new Vector2(-120, -160), new Vector2(210, 62), "다시 하기", S.Yellow));
         driver.btnBackStage = Hidden(K.Button("back", panel.Transform, new Vector2(120, -160), new Vector2(210, 62), "나가기", S.Sky));
         driver.btnLike = Hidden(K.Button("UIBtn_Like", panel.Transform, new Vector2(0, -80), new Vector2(300, 66), "좋아요", S.Red));
@@ -42,6 +43,7 @@ internal static class EndPopup
         driver.goHeart = Heart(likeRect, "heart", S.White).Owner;
         driver.goLike = Heart(likeRect, "liked", S.Red).Owner;
         driver.goLike.SetActive(false);
+        driver.btnReplay = Hidden(K.Button("replay", panel.Transform, new Vector2(212, 174), new Vector2(116, 42), "다시 보기", S.Sky));
 
         var player = shade.Owner.AddComponent<AnimationPlayer>();
         player.PlayOnActivate = false;

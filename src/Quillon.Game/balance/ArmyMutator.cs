@@ -31,7 +31,8 @@ public sealed class ArmyMutator
             float roll = rng.Value;
             if (winning)
             {
-                if (roll < 0.45f) Remove(child);
+                if (roll < 0.2f) Thin(child);
+                else if (roll < 0.45f) Remove(child);
                 else if (roll < 0.65f) Recast(child, cheaper: true);
                 else if (roll < 0.85f) Move(child);
                 else if (roll < 0.95f) Recast(child, cheaper: false);
@@ -39,7 +40,8 @@ public sealed class ArmyMutator
             }
             else
             {
-                if (roll < 0.35f) Add(child);
+                if (roll < 0.15f) Thicken(child);
+                else if (roll < 0.35f) Add(child);
                 else if (roll < 0.55f) Recast(child, cheaper: false);
                 else if (roll < 0.75f) Move(child);
                 else if (roll < 0.85f) Shift(child);
@@ -53,6 +55,20 @@ public sealed class ArmyMutator
     void Remove(List<unit_info> army)
     {
         if (army.Count > 1) army.RemoveAt(rng.Range(0, army.Count));
+    }
+
+    /// <summary>Drops up to a quarter of a large army at once, so that big armies shrink in few generations.</summary>
+    void Thin(List<unit_info> army)
+    {
+        int drop = Math.Max(1, (int)(army.Count * rng.Range(0.05f, 0.25f)));
+        for (int i = 0; i < drop; i++) Remove(army);
+    }
+
+    /// <summary>Adds up to a fifth of the army's size again, as far as the budget goes.</summary>
+    void Thicken(List<unit_info> army)
+    {
+        int add = Math.Max(1, (int)(army.Count * rng.Range(0.05f, 0.2f)));
+        for (int i = 0; i < add; i++) Add(army);
     }
 
     void Add(List<unit_info> army)

@@ -7,7 +7,7 @@ public sealed class LocalBattleRunner : IBattleRunner
 
     /// <summary>One battle, stopped at the star time limit: a later win cannot earn every star.</summary>
     public static TrialOutcome Fight(BattleJob job) =>
-        TrialOutcome.From(BattleSimulator.Run(job.stage, job.army, job.seed, PlayScene.LimitTime));
+        TrialOutcome.From(BattleSimulator.Run(job.stage, job.army, job.seed, PlayScene.LimitTime, keepBooks: false));
 
     public void Dispose() { }
 }

@@ -109,10 +109,16 @@ public sealed partial class PlayManager
             stage_id = PlayData.id,
             user_id = LocalPlayerId,
             stage_elapsed_score = PlayData.score,
+            arrUnitInfo = battle?.Battle.Setup.yellow.ToArray() ?? [],
+            seed = battle?.Battle.Setup.seed ?? 0,
+            version = GameVersion.Current,
         };
         Send("api/clearStage", Json.ToJson(request), body =>
         {
-            if (!Check<Protocol.res_clearStage>(body, Protocol.CmdClearStage, Protocol.eErrorType.clearStage)) return;
+            var answer = Protocol.Check<Protocol.res_clearStage>(body, Protocol.CmdClearStage, Protocol.eErrorType.clearStage);
+            if (answer == null) return;
+            // The server checks the clear in its own time: the user mode tells its verdict.
+            ClearVerdictWatch.Await(answer.clear_id);
             if (txtScore != null)
             {
                 txtScore.Text = "0";
@@ -176,13 +182,8 @@ public sealed partial class PlayManager
     }
 
     /// <summary>Parses a response and checks its command number; reports a failed check through the shell.</summary>
-    static bool Check<T>(string? body, int cmd, Protocol.eErrorType error) where T : Protocol.res_common
-    {
-        var response = Protocol.Parse<T>(body);
-        if (response == null) { Protocol.ResponseError(Protocol.eErrorType.Null); return false; }
-        if (response.cmd != cmd) { Protocol.ResponseError(error); return false; }
-        return true;
-    }
+    static bool Check<T>(string? body, int cmd, Protocol.eErrorType error) where T : Protocol.res_common =>
+        Protocol.Check<T>(body, cmd, error) != null;
 
     /// <summary>Counts the score up one point every 0.015 s, then bumps the cost label.</summary>
     public IEnumerator<Wait> FadeScore(int score)

@@ -7,7 +7,8 @@ namespace Quillon;
 /// Drives the replay viewer: fights the replay's battle again in a world of its own and shows it,
 /// with play and pause, speeds from 0.5x to 8x, a timeline to seek anywhere (backwards by fighting
 /// again from the start at full speed), free pan and zoom, and a click on a unit to follow it. As
-/// it plays it compares the battle's digests with the recorded ones and says where they part.
+/// it plays it compares the battle's digests with the recorded ones and says where they part. Keys: Space
+/// plays and pauses, 1 to 5 pick the speeds.
 /// </summary>
 public sealed class ReplayViewer : Component
 {
@@ -20,6 +21,8 @@ public sealed class ReplayViewer : Component
     public static string? pendingPath;
     public static Replay? pendingReplay;
     public static string backSceneName = PlayScene.ModeSelectName;
+    /// <summary>The speed the next viewer starts at.</summary>
+    public static float startSpeed = 1f;
 
     // Scene parts.
     public Camera? mainCamera;
@@ -93,7 +96,7 @@ public sealed class ReplayViewer : Component
         runner = new BattleRunner(new global::Quillon.Battle(replay.ToSetup()));
         view = SceneObject.Create("Battle View", Transform).AddComponent<WorldView>();
         Present();
-        SetSpeed(1f);
+        SetSpeed(startSpeed);
         ShowCheck();
     }
 
@@ -116,7 +119,10 @@ public sealed class ReplayViewer : Component
     protected override void OnFrame()
     {
         if (runner == null) return;
-        if (World.Input.KeyPressed(Key.Space)) TogglePlay();
+        var input = World.Input;
+        if (input.KeyPressed(Key.Space)) TogglePlay();
+        for (int i = 0; i < Speeds.Length; i++)
+            if (input.KeyPressed(Key.Digit1 + i)) SetSpeed(Speeds[i]);
         runner.Advance(World.Clock.DeltaTime);
         if (runner.Battle.IsOver && playing) { playing = false; runner.Speed = 0; ShowPlayPause(); }
         CheckDigests();

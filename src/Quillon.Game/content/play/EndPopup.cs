@@ -43,7 +43,7 @@ internal static class EndPopup
         driver.goHeart = Heart(likeRect, "heart", S.White).Owner;
         driver.goLike = Heart(likeRect, "liked", S.Red).Owner;
         driver.goLike.SetActive(false);
-        driver.btnReplay = Hidden(K.Button("replay", panel.Transform, new Vector2(190, 178), new Vector2(140, 48), "다시 보기", S.Sky));
+        driver.btnReplay = Hidden(K.Button("replay", panel.Transform, new Vector2(212, 174), new Vector2(116, 42), "다시 보기", S.Sky));
 
         var player = shade.Owner.AddComponent<AnimationPlayer>();
         player.PlayOnActivate = false;

@@ -79,5 +79,7 @@ public static class ModeSelectScene
             leave.Size = new Vector2(440, 68);
         }
         select.option = popup.Owner;
+        select.namePopup = NamePopupBuilder.Build(root);
+        NamePopupBuilder.AddTo(popup, select.namePopup);
     }
 }

@@ -10,7 +10,10 @@ namespace Quillon.Tests.Play;
 
 using Path = System.IO.Path;
 
-/// <summary>A user stage played in the real play scene against a real server: the clear, failure and like reports.</summary>
+/// <summary>
+/// A user stage played in the real play scene against a real server: the clear, failure and like reports. The
+/// battles are decided by hand, so the server's own fight would not confirm a clear: the tests read what it took.
+/// </summary>
 public sealed class UserModeReportTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "quillon-reports-" + Guid.NewGuid().ToString("N"));
@@ -34,7 +37,7 @@ public sealed class UserModeReportTests : IDisposable
         Protocol.serverPath = server.Address.ToString().TrimEnd('/');
         LocalSignIn.playerName = "시험";
         Assert.True(LocalSignIn.Authenticate());
-        Protocol.token = Call("api/doLogin", null, new { cmd = Protocol.CmdLogin, id = LocalSignIn.UserId, userName = "시험" })
+        Protocol.token = Call("api/doLogin", null, new { cmd = Protocol.CmdLogin, id = LocalSignIn.UserId, userName = "시험", secret = LocalSignIn.Secret })
             .GetProperty("token").GetString();
         Log.LineWritten += OnLine;
     }
@@ -128,7 +131,8 @@ public sealed class UserModeReportTests : IDisposable
         PlayUntilEnd(driver, win: true);
         Assert.True(RunUntil(() => driver.txtScore!.Text == "+" + stage.elapsed_score), $"score shows '{driver.txtScore!.Text}'; banner '{Banner}'");
         Assert.True(driver.txtScore.Owner.ActiveSelf);
-        Assert.Equal(stage.clear_count + 1, Listed(stage.stage_id).clear_count);
+        // The server took the clear for its check (it fights the battle again before the clear counts).
+        lock (log) Assert.Contains(log, l => l.Contains("\"cmd\":420") && l.Contains("clear_id"));
         Assert.True(driver.btnLike!.Owner.ActiveSelf && !driver.btnNextStage!.Owner.ActiveSelf, "user wins offer the like, not the next stage");
     }
 

@@ -18,6 +18,7 @@ public sealed class UserModeReportTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "quillon-reports-" + Guid.NewGuid().ToString("N"));
     readonly string oldServerPath = Protocol.serverPath;
+    readonly string oldPlayerName = LocalSignIn.playerName;
     readonly HttpClient http = new();
     readonly GameServer server;
     readonly PlaySceneFixture play = new();
@@ -49,6 +50,7 @@ public sealed class UserModeReportTests : IDisposable
         Protocol.serverPath = oldServerPath;
         Protocol.token = null;
         LocalSignIn.SignOut();
+        LocalSignIn.playerName = oldPlayerName;
         server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         http.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }

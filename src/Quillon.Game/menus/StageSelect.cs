@@ -41,11 +41,6 @@ public sealed class StageSelect : Component
     public Button? btnMyRank;
     /// <summary>The player id the screen logs in with.</summary>
     public string testAccountId = "quillon-dev";
-    /// <summary>
-    /// The secret that proves the test account; when none is set, this installation's own, so the server binds
-    /// the account to the first installation that logs in with it.
-    /// </summary>
-    public string? testAccountSecret;
 
     protected override void OnFirstActive()
     {
@@ -97,11 +92,17 @@ public sealed class StageSelect : Component
 
     public void Login()
     {
-        var request = new Protocol.req_login { cmd = Protocol.CmdLogin, id = testAccountId, secret = testAccountSecret ?? InstallationSecret() };
+        // The test account is proved with this installation's own secret, which the server binds it to at the first login.
+        if (!LocalSignIn.IsAuthenticated && !LocalSignIn.Authenticate()) return;
+        var request = new Protocol.req_login
+        {
+            cmd = Protocol.CmdLogin,
+            id = testAccountId,
+            secret = LocalSignIn.Secret,
+            deviceId = LocalSignIn.DeviceId,
+        };
         Send(Protocol.Post("api/doLogin", Json.ToJson(request), LoginResponse));
     }
-
-    static string? InstallationSecret() => LocalSignIn.IsAuthenticated || LocalSignIn.Authenticate() ? LocalSignIn.Secret : null;
 
     public void LoginResponse(string data)
     {

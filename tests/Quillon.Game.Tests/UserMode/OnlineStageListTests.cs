@@ -130,7 +130,7 @@ public sealed class OnlineStageListTests
         using var _ = fx;
         screen.GetAllStageResponse(Answer(1, 2));
         screen.GetAllStageResponse("""{"cmd":999,"arrStageInfo":[]}""");
-        fx.WaitForBanner(); // the failed check is reported to the player
+        Assert.Equal(ProtocolErrors.ForCheck(Protocol.eErrorType.getAllStages), fx.WaitForBanner());
         Assert.Equal(new[] { "1", "2" }, screen.listStageItem.Take(2).Select(r => r.txtStageId!.Text));
     }
 }

@@ -22,6 +22,9 @@ public static class ClearVerdictWatch
 
     public static void Seen(long clearId) => waiting.Remove(clearId);
 
+    /// <summary>Forgets every clear still waiting: a new player, or a new server, has nothing to be told.</summary>
+    public static void ForgetAll() => waiting.Clear();
+
     /// <summary>What the player reads about a decided clear; null while it is pending.</summary>
     public static string? Sentence(string? verdict, string? reason) => verdict switch
     {

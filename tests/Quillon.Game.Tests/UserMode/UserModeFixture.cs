@@ -181,6 +181,7 @@ public sealed class UserModeFixture : IDisposable
         Protocol.serverPath = oldServerPath;
         Protocol.token = null;
         LocalSignIn.SignOut();
+        ClearVerdictWatch.ForgetAll(); // this fixture's server and its clears go with it
         Startup.Dispose();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         http.Dispose();

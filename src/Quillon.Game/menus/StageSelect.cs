@@ -92,7 +92,15 @@ public sealed class StageSelect : Component
 
     public void Login()
     {
-        var request = new Protocol.req_login { cmd = Protocol.CmdLogin, id = testAccountId };
+        // The test account is proved with this installation's own secret, which the server binds it to at the first login.
+        if (!LocalSignIn.IsAuthenticated && !LocalSignIn.Authenticate()) return;
+        var request = new Protocol.req_login
+        {
+            cmd = Protocol.CmdLogin,
+            id = testAccountId,
+            secret = LocalSignIn.Secret,
+            deviceId = LocalSignIn.DeviceId,
+        };
         Send(Protocol.Post("api/doLogin", Json.ToJson(request), LoginResponse));
     }
 

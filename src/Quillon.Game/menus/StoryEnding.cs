@@ -39,7 +39,6 @@ public sealed class StoryEnding : Component
 
     protected override void OnFrame()
     {
-        if (World.Input.KeyPressed(Key.Escape)) Leave();
         if (rtCredits == null) return;
         var p = rtCredits.AnchoredPosition + new Vector2(0, rollSpeed * World.Clock.DeltaTime);
         if (p.Y - creditsStart.Y > rollHeight) p = creditsStart;

@@ -24,7 +24,13 @@ public static class ProtocolErrors
     public static string Sentence(WebRequest request)
     {
         if (request.IsTransportError)
-            return (request.Error ?? "").Contains("timeout", StringComparison.OrdinalIgnoreCase) ? NoAnswer : NoConnection;
+        {
+            string error = request.Error ?? "";
+            // The server did answer, but with more than an answer may hold or with endless redirects.
+            if (error.StartsWith("Response too large", StringComparison.Ordinal) || error.StartsWith("Too many redirects", StringComparison.Ordinal))
+                return Unreadable;
+            return error.Contains("timeout", StringComparison.OrdinalIgnoreCase) ? NoAnswer : NoConnection;
+        }
         return request.Status switch
         {
             401 => LoginRefused,

@@ -27,7 +27,8 @@ public sealed class OversizedAnswerTests : IDisposable
         bool called = false;
         harness.Send(Protocol.Get("api/stages/-1", null, _ => called = true, Protocol.AuthorizationHeader, Protocol.token));
 
-        Assert.StartsWith("Response too large", harness.WaitForBanner(10));
+        Assert.Equal(ProtocolErrors.Unreadable, harness.WaitForBanner(10));
+        Assert.Contains(harness.LogLines, line => line.Contains("Response too large"));
         Assert.False(called);
         Assert.All(harness.LogLines, line => Assert.True(line.Length < 2 * Log.MaxLineLength, $"a log line of {line.Length} characters"));
     }

@@ -130,7 +130,7 @@ public sealed class OnlineStageListTests
         using var _ = fx;
         screen.GetAllStageResponse(Answer(1, 2));
         screen.GetAllStageResponse("""{"cmd":999,"arrStageInfo":[]}""");
-        Assert.Equal("Error", fx.WaitForBanner());
+        Assert.Equal(ProtocolErrors.ForCheck(Protocol.eErrorType.getAllStages), fx.WaitForBanner());
         Assert.Equal(new[] { "1", "2" }, screen.listStageItem.Take(2).Select(r => r.txtStageId!.Text));
     }
 }

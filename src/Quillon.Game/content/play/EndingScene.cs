@@ -29,6 +29,7 @@ public static class EndingScene
         root.Owner.SetActive(false); // the ending takes its parts when it is created
         var ending = root.Owner.AddComponent<StoryEnding>();
         ending.backSceneName = ModeSelectScene.Name;
+        BackKey.Add(root.Owner, ending.Leave);
 
         var banner = K.Panel("banner", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(760, 224), S.Yellow);
         banner.Owner.AddComponent<Pulse>().amount = 0.01f;

@@ -13,6 +13,8 @@ namespace Quillon;
 public sealed class ReplayViewer : Component
 {
     public static readonly float[] Speeds = { 0.5f, 1f, 2f, 4f, 8f };
+    /// <summary>Steps of checkpoint building per frame: a few milliseconds, beside the battle on screen.</summary>
+    public const int CheckpointStepsPerFrame = 24;
     public const string DivergedFormat = "{0}초에서 기록과 달라졌습니다 (이 버전에서는 다르게 싸웁니다)";
     public const string Matching = "기록과 같게 재생 중";
     public const string Verified = "끝까지 기록과 같았습니다";
@@ -42,6 +44,7 @@ public sealed class ReplayViewer : Component
     // State.
     public Replay? replay;
     public BattleRunner? runner;
+    public ReplayCheckpoints? checkpoints;
     public Unit? followed;
     /// <summary>First battle second whose digest differs from the recording; none while all agree.</summary>
     public int? divergence;
@@ -94,6 +97,7 @@ public sealed class ReplayViewer : Component
         totalSteps = Math.Max(1, (int)MathF.Round(replay.duration * global::Quillon.Battle.StepsPerSecond));
         if (txtTitle != null) txtTitle.Text = Title(replay);
         runner = new BattleRunner(new global::Quillon.Battle(replay.ToSetup()));
+        checkpoints = new ReplayCheckpoints(replay.ToSetup(), totalSteps);
         view = SceneObject.Create("Battle View", Transform).AddComponent<WorldView>();
         Present();
         SetSpeed(startSpeed);
@@ -114,7 +118,11 @@ public sealed class ReplayViewer : Component
         txtMessage.Owner.SetActive(true);
     }
 
-    protected override void OnDestroyed() => runner?.Dispose();
+    protected override void OnDestroyed()
+    {
+        runner?.Dispose();
+        checkpoints?.Dispose();
+    }
 
     protected override void OnFrame()
     {
@@ -125,6 +133,7 @@ public sealed class ReplayViewer : Component
             if (input.KeyPressed(Key.Digit1 + i)) SetSpeed(Speeds[i]);
         runner.Advance(World.Clock.DeltaTime);
         if (runner.Battle.IsOver && playing) { playing = false; runner.Speed = 0; ShowPlayPause(); }
+        checkpoints?.Build(CheckpointStepsPerFrame);
         CheckDigests();
         Follow();
         ShowTime();
@@ -159,14 +168,17 @@ public sealed class ReplayViewer : Component
         SeekTo((int)MathF.Round(value * totalSteps));
     }
 
-    /// <summary>Puts the battle at <paramref name="steps"/> from its start: forwards by stepping on, backwards by fighting again from the start.</summary>
+    /// <summary>
+    /// Puts the battle at <paramref name="steps"/> from its start: forwards by stepping on, backwards by
+    /// fighting again from the nearest checkpoint before it (or from the start).
+    /// </summary>
     public void SeekTo(int steps)
     {
         if (runner == null || replay == null) return;
         steps = Math.Clamp(steps, 0, totalSteps);
         if (steps < runner.Battle.Steps)
         {
-            runner.Replace(new global::Quillon.Battle(replay.ToSetup()));
+            runner.Replace(checkpoints?.Take(steps) ?? new global::Quillon.Battle(replay.ToSetup()));
             checkedDigests = 0;
             followed = null;
             Present();

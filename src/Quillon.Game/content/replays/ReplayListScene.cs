@@ -38,6 +38,7 @@ public static class ReplayListScene
         var empty = K.Text("goEmpty", board.Transform, Vector2.Zero, new Vector2(700, 60), ReplayList.Empty, 30, S.Ink.WithAlpha(0.7f));
         empty.Owner.SetActive(false);
         list.goEmpty = empty.Owner;
+        BackKey.Add(root.Owner, list.btnBack.Click);
         root.Owner.SetActive(true);
     }
 

@@ -46,6 +46,7 @@ public static class ReplayViewerScene
         message.OutlineColor = S.Ink;
         message.Owner.SetActive(false);
         viewer.txtMessage = message;
+        BackKey.Add(driverObject, viewer.btnBack!.Click);
         ReplayAids.Build(viewer, root, camera);
         driverObject.SetActive(true);
     }

@@ -35,9 +35,7 @@ public sealed partial class PlayManager
     {
         float elapsed = Elapsed;
         float alive = GetCurrentCost(listUnit);
-        int stars = 1;
-        if (elapsed < limitTime) stars++;
-        if (yMaxCost > 0 && alive / yMaxCost > 0.1f) stars++;
+        int stars = StarRules.Count(true, elapsed, limitTime, alive, yMaxCost);
         var stages = DataManager.GetInstance().userInfo.arrStageInfo;
         var entry = stages[PlayData.id - 1];
         if (entry.starCnt < stars) entry.starCnt = stars;

@@ -45,6 +45,8 @@ internal static class EndPopup
         driver.goLike.SetActive(false);
         driver.btnReplay = Hidden(K.Button("replay", panel.Transform, new Vector2(212, 174), new Vector2(116, 42), "다시 보기", S.Sky));
 
+        BattleReportPanel.Build(shade, panel, driver);
+
         var player = shade.Owner.AddComponent<AnimationPlayer>();
         player.PlayOnActivate = false;
         for (int n = 1; n <= 3; n++)

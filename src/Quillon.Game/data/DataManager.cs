@@ -84,11 +84,11 @@ public class DataManager
         CreateUserData();
     }
 
-    // Leftovers of saves that were killed go first; a folder that takes no file is told once, and the run goes on in memory.
+    // Leftovers of saves that were killed go first (progress, settings, replays); a folder that takes no file is told once, and the run goes on in memory.
     void CheckDataFolder()
     {
         var folder = Storage.PersistentDirectory;
-        int removed = Storage.RemoveStaleTemporaryFiles(folder);
+        int removed = Storage.RemoveStaleTemporaryFiles(folder, includeSubfolders: true);
         if (removed > 0) Log.Info($"removed {removed} temporary files left by interrupted saves in {folder}");
         if (Storage.WriteProblem(folder) is { } problem) saver.TellNoSaving(folder, problem);
     }

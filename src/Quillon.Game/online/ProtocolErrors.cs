@@ -27,8 +27,7 @@ public static class ProtocolErrors
         {
             string error = request.Error ?? "";
             // The server did answer, but with more than an answer may hold or with endless redirects.
-            if (error.StartsWith("Response too large", StringComparison.Ordinal) || error.StartsWith("Too many redirects", StringComparison.Ordinal))
-                return Unreadable;
+            if (request.IsUnusableAnswer) return Unreadable;
             return error.Contains("timeout", StringComparison.OrdinalIgnoreCase) ? NoAnswer : NoConnection;
         }
         return request.Status switch

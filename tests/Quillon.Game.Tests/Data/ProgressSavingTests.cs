@@ -99,11 +99,13 @@ public class ProgressSavingTests
             gone.WaitForExit();
             for (int i = 0; i < 3; i++)
                 File.WriteAllText(Path.Combine(fx.Persistent, $".UserData.json.{gone.Id}.{Guid.NewGuid():N}.tmp"), "{\"score\":0,\"arrSt");
+            Directory.CreateDirectory(Path.Combine(fx.Persistent, "replays"));
+            File.WriteAllText(Path.Combine(fx.Persistent, "replays", $".replay-1.json.{gone.Id}.{Guid.NewGuid():N}.tmp"), "{");
         }
 
         var data = DataManager.GetInstance();
 
         Assert.Equal(3, data.GetStarCnt());
-        Assert.Empty(Directory.GetFiles(fx.Persistent, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(fx.Persistent, "*.tmp", SearchOption.AllDirectories));
     }
 }

@@ -163,6 +163,32 @@ public class BattleAidsTests : IDisposable
     }
 
     [Fact]
+    public void A_placed_unit_under_the_pointer_shows_its_reach_and_R_shows_every_units()
+    {
+        var driver = play.Open(stage: 2);
+        PlaceAt("Archer", -14f, -2f);
+        PlaceAt("Charger", -14f, 2f);
+        var rings = driver.Owner.GetComponent<UnitRings>()!;
+        play.World.Input.Simulate(null);
+        play.World.Input.FeedPointerPosition(play.ScreenOf(driver.listUnit[0].Transform.Position2D));
+        play.Host.Step();
+        Assert.Same(driver.listUnit[0], rings.Hovered);
+        Assert.Equal(1, rings.RingsShown); // an archer sees the whole field: its reach alone
+        play.World.Input.FeedPointerPosition(play.ScreenOf(driver.listUnit[1].Transform.Position2D));
+        play.Host.Step();
+        Assert.Equal(2, rings.RingsShown); // a charger's reach and view
+        play.World.Input.FeedPointerPosition(play.ScreenOf(new Vector2(0, 8)));
+        play.Host.Step();
+        Assert.Equal(0, rings.RingsShown);
+
+        play.World.Input.FeedKey(Engine.Key.R);
+        play.Host.Step();
+        int units = driver.listUnit.Count + driver.listEnemies.Count;
+        int chargers = driver.listUnit.Concat(driver.listEnemies).Count(u => u.status.name == "Charger");
+        Assert.Equal(units + chargers, rings.RingsShown);
+    }
+
+    [Fact]
     public void The_minimap_shows_every_unit_as_a_dot_and_a_tap_on_it_moves_the_camera_there()
     {
         var driver = play.Open(stage: 2);

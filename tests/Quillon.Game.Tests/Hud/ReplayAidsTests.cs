@@ -6,7 +6,12 @@ namespace Quillon.Tests.Hud;
 public class ReplayAidsTests : IDisposable
 {
     readonly PlaySceneFixture game = new();
-    public void Dispose() => game.Dispose();
+
+    public void Dispose()
+    {
+        game.Dispose();
+        ColourBlindAid.Forget();
+    }
 
     [Fact]
     public void The_report_opens_when_the_replayed_battle_ends_and_goes_when_a_seek_goes_back()
@@ -19,6 +24,7 @@ public class ReplayAidsTests : IDisposable
             ReplayViewer.pendingReplay = Replay.Of(battle, PlayData.ePlayMode.Story, 6, 3, DateTimeOffset.UnixEpoch);
         }
         simulated = BattleSimulator.Run(6, seed: 2);
+        ColourBlindAid.On = true; // the emblems it adds to the battle's units change nothing in the battle
         ReplayViewer.pendingPath = null;
         GameBoot.Start(ReplayViewerScene.Name);
         Assert.True(game.Host.RunUntil(() => game.World.Find<ReplayViewer>()?.Battle != null, 30));
@@ -36,6 +42,8 @@ public class ReplayAidsTests : IDisposable
         // The same figures as the simulator's report of the same battle.
         Assert.Equal(simulated.report!.ToJson(), aids.report.Report!.ToJson());
         Assert.Equal("세 별을 모두 얻었습니다!", aids.report.MissedText);
+        Assert.Null(viewer.divergence);
+        Assert.All(viewer.Battle.Yellow.Where(u => u.Owner.ActiveInHierarchy), u => Assert.True(u.GetComponent<SideEmblem>()!.Worn));
 
         viewer.SeekTo(60);
         game.Host.Step();

@@ -37,6 +37,6 @@ internal static class PlayAids
         keys.rings = rings;
         keys.help = HelpLine.Build(driver, content);
         keys.minimap = Minimap(driver, content);
-        host.AddComponent<SideEmblems>().driver = driver;
+        host.AddComponent<SideEmblems>().field = () => FieldOf(driver);
     }
 }

@@ -10,9 +10,8 @@ namespace Quillon;
 public sealed class PlayKeys : Component
 {
     static readonly Key[] cardKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8 };
-    /// <summary>Change of the camera's orthographic size per key press; the touch camera keeps it in its range.</summary>
+    /// <summary>Change of the camera's orthographic size per key press, kept within the touch camera's range.</summary>
     public const float ZoomStep = 1f;
-    public const float MinSize = 5.2f, MaxSize = 15f;
 
     public PlayManager driver = null!;
     public UnitRings? rings;
@@ -49,6 +48,6 @@ public sealed class PlayKeys : Component
     {
         // Only once the opening zoom has handed the camera to the player.
         if (driver.mainCamera == null || driver.playState < PlayManager.ePlayState.Ready) return;
-        driver.mainCamera.OrthographicSize = Math.Clamp(driver.mainCamera.OrthographicSize + by, MinSize, MaxSize);
+        driver.mainCamera.OrthographicSize = Math.Clamp(driver.mainCamera.OrthographicSize + by, TouchCamera.MinSize, TouchCamera.MaxSize);
     }
 }

@@ -5,14 +5,15 @@ namespace Quillon;
 /// <summary>Keeps every unit of the scene dressed as the colour-blind aid says, new units and summoned minions included.</summary>
 public sealed class SideEmblems : Component
 {
-    public PlayManager driver = null!;
+    /// <summary>The world the units stand in, asked every frame (a battle may move to a world of its own).</summary>
+    public Func<World> field = null!;
     readonly List<Unit> units = new(128);
 
     protected override void OnLateFrame()
     {
         bool on = ColourBlindAid.On;
         units.Clear();
-        PlayAids.FieldOf(driver).FindAll(units);
+        field().FindAll(units);
         foreach (var unit in units)
         {
             var emblem = unit.GetComponent<SideEmblem>();

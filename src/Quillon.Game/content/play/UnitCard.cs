@@ -32,7 +32,7 @@ public sealed class UnitCard : Component
 
     public static UnitCard Build(PlayManager driver, Rect content)
     {
-        var panel = K.Panel("unit card", content.Transform, new Vector2(0.5f, 0), new Vector2(0, 172), new Vector2(520, 300), S.Cream);
+        var panel = K.Panel("unit card", content.Transform, new Vector2(0.5f, 0), new Vector2(0, 204), new Vector2(520, 300), S.Cream);
         // On the driver's object: the panel hides itself while the card is closed, the watch goes on.
         var card = driver.Owner.AddComponent<UnitCard>();
         card.driver = driver;
@@ -41,6 +41,7 @@ public sealed class UnitCard : Component
 
         var frame = K.Panel("model frame", panel.Transform, new Vector2(0.5f), new Vector2(-170, 20), new Vector2(150, 170), S.Paper);
         frame.GetComponent<Image>()!.RaycastTarget = false;
+        frame.ClipChildren = true; // a long spear stays inside its frame
         var view = Rect.Create("model", frame, Vector2.Zero, Vector2.Zero).Stretch(6);
         card.picture = view.Owner.AddComponent<SpriteView>();
         card.title = Left(K.Text("name", panel.Transform, new Vector2(70, 120), new Vector2(300, 40), "", 32));

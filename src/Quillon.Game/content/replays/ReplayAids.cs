@@ -7,7 +7,7 @@ namespace Quillon;
 
 /// <summary>
 /// What the replay viewer shows besides the battle: the minimap of the field in the top-right corner,
-/// and the after-battle report once the battle is over (gone again when a seek goes back).
+/// the colour-blind aid's emblems, and the after-battle report once the battle is over (gone again when a seek goes back).
 /// </summary>
 public sealed class ReplayAids : Component
 {
@@ -30,6 +30,7 @@ public sealed class ReplayAids : Component
         // The battle's own ground and scenery (its placement base is never seen once a battle runs).
         map.figures = () => (viewer.Battle?.World.FindObject("Map"), null);
         aids.minimap = map;
+        viewer.Owner.AddComponent<SideEmblems>().field = () => viewer.Battle?.World ?? aids.World;
 
         var shade = Rect.Create("report shade", root, Vector2.Zero, Vector2.Zero).Stretch();
         Image.Add(shade.Owner, new Color(0.08f, 0.05f, 0.04f, 0.45f), ImageShape.Rectangle);

@@ -32,6 +32,8 @@ public sealed class UserModeFixture : IDisposable
     public UserModeFixture()
     {
         CultureInfo.CurrentUICulture = new CultureInfo("ko-KR");
+        // Clears an earlier test left waiting for their verdict belong to another server.
+        foreach (var clearId in ClearVerdictWatch.Waiting.ToArray()) ClearVerdictWatch.Seen(clearId);
         Directory.CreateDirectory(folder);
         Seeds = StorySeeds.Build(TestServer.DataDirectory);
         Server = GameServer.StartAsync(new ServerOptions

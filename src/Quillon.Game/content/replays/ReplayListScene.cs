@@ -27,6 +27,7 @@ public static class ReplayListScene
         board.GetComponent<Image>()!.CornerRadius = 30f;
         K.Heading(board, "다시 보기", S.Sky);
         list.btnBack = K.Button("back", root.Transform, new Vector2(90, -50), new Vector2(140, 56), "나가기", S.Red);
+        BackKey.Add(root.Owner, list.btnBack.Click);
         var backRect = list.btnBack.GetComponent<Rect>()!;
         backRect.AnchorMin = backRect.AnchorMax = new Vector2(0, 1);
 

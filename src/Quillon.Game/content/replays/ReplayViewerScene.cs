@@ -55,6 +55,7 @@ public static class ReplayViewerScene
     {
         var bar = K.Panel("top bar", root.Transform, new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(1240, 72), S.Cream);
         viewer.btnBack = K.Button("back", bar.Transform, new Vector2(-540, 0), new Vector2(130, 52), "나가기", S.Red);
+        BackKey.Add(root.Owner, viewer.btnBack.Click);
         viewer.txtTitle = K.Text("title", bar.Transform, new Vector2(-250, 0), new Vector2(420, 50), "다시 보기", 30, S.Ink, TextAlign.Left);
         viewer.txtCheck = K.Text("check", bar.Transform, new Vector2(320, 0), new Vector2(560, 50), "", 24, S.Ink, TextAlign.Right);
     }

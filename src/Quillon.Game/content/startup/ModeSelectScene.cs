@@ -74,6 +74,8 @@ public static class ModeSelectScene
         // The options on the menu: no battle to restart, and leaving goes back to the title.
         var popup = PausePopupBuilder.Build(root, backSceneName: TitleScene.Name, title: PausePopupBuilder.SettingsTitle);
         popup.btnRestart?.Owner.SetActive(false);
+        var close = popup.btnClose?.Owner.GetComponentInChildren<Label>();
+        if (close != null) close.Text = "닫기"; // nothing to go on with: the menu never paused
         var leave = popup.btnBack?.GetComponent<Rect>();
         if (leave != null)
         {

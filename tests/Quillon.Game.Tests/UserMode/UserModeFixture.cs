@@ -33,7 +33,7 @@ public sealed class UserModeFixture : IDisposable
     {
         CultureInfo.CurrentUICulture = new CultureInfo("ko-KR");
         // Clears an earlier test left waiting for their verdict belong to another server.
-        foreach (var clearId in ClearVerdictWatch.Waiting.ToArray()) ClearVerdictWatch.Seen(clearId);
+        ClearVerdictWatch.ForgetAll();
         Directory.CreateDirectory(folder);
         Seeds = StorySeeds.Build(TestServer.DataDirectory);
         Server = GameServer.StartAsync(new ServerOptions
@@ -183,7 +183,6 @@ public sealed class UserModeFixture : IDisposable
         Protocol.serverPath = oldServerPath;
         Protocol.token = null;
         LocalSignIn.SignOut();
-        ClearVerdictWatch.ForgetAll(); // this fixture's server and its clears go with it
         Startup.Dispose();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         http.Dispose();

@@ -3,16 +3,17 @@ using System.Diagnostics;
 
 namespace Quillon.LoadTest;
 
-/// <summary>Times every request and counts writes, failures and answers per kind.</summary>
+/// <summary>Times every request by endpoint and counts writes and failures.</summary>
 public sealed class LatencyLog
 {
-    private readonly ConcurrentBag<double> milliseconds = new();
+    private readonly ConcurrentDictionary<string, ConcurrentBag<double>> byEndpoint = new();
     private readonly ConcurrentDictionary<string, int> failures = new();
     private int writes;
 
-    public int Requests => milliseconds.Count;
+    public int Requests => byEndpoint.Values.Sum(b => b.Count);
     public int Writes => writes;
     public IReadOnlyDictionary<string, int> Failures => failures;
+    public IEnumerable<string> Endpoints => byEndpoint.Keys.Order(StringComparer.Ordinal);
 
     public async Task<T> TimeAsync<T>(string what, bool isWrite, Func<Task<T>> request)
     {
@@ -28,14 +29,18 @@ public sealed class LatencyLog
         }
         finally
         {
-            milliseconds.Add(watch.Elapsed.TotalMilliseconds);
+            byEndpoint.GetOrAdd(what, _ => new ConcurrentBag<double>()).Add(watch.Elapsed.TotalMilliseconds);
             if (isWrite) Interlocked.Increment(ref writes);
         }
     }
 
-    public double Percentile(double p)
+    /// <summary>The latency below which a share <paramref name="p"/> of the requests stayed; of one endpoint, or of all.</summary>
+    public double Percentile(double p, string? endpoint = null) =>
+        Percentile(p, endpoint is null ? byEndpoint.Values.SelectMany(b => b) : byEndpoint.TryGetValue(endpoint, out var bag) ? bag : []);
+
+    public static double Percentile(double p, IEnumerable<double> values)
     {
-        var sorted = milliseconds.Order().ToArray();
+        var sorted = values.Order().ToArray();
         return sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 }

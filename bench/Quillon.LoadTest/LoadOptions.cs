@@ -10,10 +10,15 @@ public sealed class LoadOptions
     public TimeSpan Limit { get; private set; } = TimeSpan.FromMinutes(2);
     public int MapId { get; private set; } = 1;
     public string UnitKind { get; private set; } = "Warrior";
+    public int Instances { get; private set; } = 1;
+    public int Workers { get; private set; } = new Quillon.Server.ServerOptions().CheckWorkers;
 
     public const string Usage =
-        "usage: Quillon.LoadTest [--clients N] [--rounds N] [--seconds LIMIT] [--url URL [--map-id ID] [--unit KIND]] [--database FILE]\n" +
-        "  Without --url a server is started on a free loopback port with a fresh SQLite file (or --database FILE).\n" +
+        "usage: Quillon.LoadTest [--clients N] [--rounds N] [--seconds LIMIT] [--url URL [--map-id ID] [--unit KIND]]\n" +
+        "                        [--database FILE-OR-CONNECTION-STRING] [--instances N] [--workers N]\n" +
+        "  Without --url a server is started on a free loopback port with a fresh SQLite file (or --database: a file or a\n" +
+        "  PostgreSQL connection string, where --instances servers share the database), with --workers check workers each.\n" +
+        "  With --url, --database names that server's database so that its counts can be read back.\n" +
         "  A running server limits likes per player and minute (30 by default): keep --rounds within it.";
 
     public static LoadOptions Parse(string[] args)
@@ -31,6 +36,8 @@ public sealed class LoadOptions
                 case "--database": options.Database = value; break;
                 case "--map-id": options.MapId = int.Parse(value); break;
                 case "--unit": options.UnitKind = value; break;
+                case "--instances": options.Instances = Positive(value); break;
+                case "--workers": options.Workers = Positive(value); break;
                 default: throw new ArgumentException(Usage);
             }
         }

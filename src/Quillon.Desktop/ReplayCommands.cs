@@ -16,7 +16,9 @@ static class ReplayCommands
     public static readonly Option<bool> Digest = new("--digest") { Description = "With --simulate: add the state digest of every battle second to the line" };
     public static readonly Option<string?> Verify = new("--verify") { Description = "Fight a replay file again headless; print {\"ok\":..,\"result\":..,\"firstDivergence\":..}; exit 0 only when it matches" };
 
-    public static IEnumerable<Option> All => [Replay, Record, Digest, Verify];
+    public static readonly Option<float?> Speed = new("--speed") { Description = "With --replay: start playing at this speed (0.5, 1, 2, 4 or 8)" };
+
+    public static IEnumerable<Option> All => [Replay, Record, Digest, Verify, Speed];
 
     /// <summary>Exit codes of --verify: the replay went otherwise, or it could not be read at all.</summary>
     public const int Diverged = 1, Unreadable = 2;
@@ -69,6 +71,7 @@ static class ReplayCommands
         if (parsed.GetValue(Replay) is not { } file) return;
         ReplayViewer.pendingPath = System.IO.Path.GetFullPath(file);
         ReplayViewer.backSceneName = ModeSelectScene.Name;
+        if (parsed.GetValue(Speed) is { } speed && ReplayViewer.Speeds.Contains(speed)) ReplayViewer.startSpeed = speed;
         settings.startScene = ReplayViewerScene.Name;
     }
 }

@@ -56,7 +56,9 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
         }
     }
 
-    public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint)
+    public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => Picture(picture, corners, tint, Vector2.Zero);
+
+    public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint, Vector2 textureOffset)
     {
         if (corners.Length < 4 || tint.A <= 0) return;
         var texture = TextureOf(picture);
@@ -70,7 +72,8 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
         foreach (int i in order)
         {
             var p = Flip(corners[i]);
-            Rlgl.TexCoord2f(uv[i].X, uv[i].Y);
+            // Textures repeat, so coordinates past 1 wrap round to the picture's other side.
+            Rlgl.TexCoord2f(uv[i].X + textureOffset.X, uv[i].Y - textureOffset.Y);
             Rlgl.Vertex2f(p.X, p.Y);
         }
         Rlgl.End();
@@ -95,6 +98,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
             texture = RL.LoadTextureFromImage(image);
         }
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Repeat);
         textures[picture] = (texture, picture.Version);
         return texture;
     }

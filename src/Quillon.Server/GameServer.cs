@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.Hosting;
 using Quillon.Server.Api;
+using Quillon.Server.Checks;
 using Quillon.Server.Rules;
 using Quillon.Server.Storage;
 
@@ -16,11 +17,15 @@ public sealed class GameServer : IAsyncDisposable
 {
     private readonly WebApplication app;
     private readonly Database database;
+    private readonly ClearChecker checker;
+    private readonly IDisposable? referee;
 
-    private GameServer(WebApplication app, Database database, Uri address)
+    private GameServer(WebApplication app, Database database, ClearChecker checker, IDisposable? referee, Uri address)
     {
         this.app = app;
         this.database = database;
+        this.checker = checker;
+        this.referee = referee;
         Address = address;
     }
 
@@ -34,20 +39,30 @@ public sealed class GameServer : IAsyncDisposable
         var data = GameData.Load(DataDirectoryLocator.Locate(options.DataDirectory));
         var validator = new StageValidator(data);
         var database = Database.Open(options.Database);
+        IDisposable? owned = null;
         try
         {
             await SchemaMigrator.MigrateAsync(database, ct);
             var store = new GameStore(database, options.Time, options.PageSize);
             await SeedAsync(options, validator, store, ct);
 
-            var app = Build(options, store, validator);
+            var clears = new ClearStore(database, options.Time);
+            var queue = database is PostgresDatabase
+                ? (ClearQueue)new TableClearQueue(database, clears, options.CheckQueueCapacity, options.CheckPollInterval)
+                : new MemoryClearQueue(clears, options.CheckQueueCapacity);
+            var app = Build(options, store, validator, clears, queue);
+            var referee = options.Referee ?? new RefereePool(options.CheckWorkers, options.CheckTimeLimit, app.Logger);
+            owned = referee as IDisposable;
+            var checker = new ClearChecker(queue, referee, options.CheckWorkers, app.Logger);
+            await checker.StartAsync(ct);
             await app.StartAsync(ct);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-            app.Logger.LogInformation("Quillon server on {Address}, {Database}", address, database.Description);
-            return new GameServer(app, database, new Uri(address.EndsWith('/') ? address : address + "/"));
+            app.Logger.LogInformation("Quillon server on {Address}, {Database}, game version {Version}", address, database.Description, GameVersion.Current);
+            return new GameServer(app, database, checker, options.Referee is null ? owned : null, new Uri(address.EndsWith('/') ? address : address + "/"));
         }
         catch
         {
+            if (options.Referee is null) owned?.Dispose();
             await database.DisposeAsync();
             throw;
         }
@@ -60,11 +75,13 @@ public sealed class GameServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await app.StopAsync();
+        await checker.DisposeAsync();
+        referee?.Dispose();
         await app.DisposeAsync();
         await database.DisposeAsync();
     }
 
-    private static WebApplication Build(ServerOptions options, GameStore store, StageValidator validator)
+    private static WebApplication Build(ServerOptions options, GameStore store, StageValidator validator, ClearStore clears, ClearQueue queue)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseUrls(options.Urls);
@@ -80,10 +97,9 @@ public sealed class GameServer : IAsyncDisposable
         var tokens = new TokenService(store, options.Time, options.TokenLifetime);
         var call = new ApiCall(tokens, options.MaxBodyBytes);
         app.UseMiddleware<ErrorBodies>();
-        new AccountEndpoints(call, store, tokens, options.SeedAuthorId).Map(app);
-        new StageEndpoints(call, store, validator,
-            new PlayerRateLimiter(options.UploadsPerMinute, options.Time),
-            new PlayerRateLimiter(options.LikesPerMinute, options.Time)).Map(app);
+        new AccountEndpoints(call, store, tokens, options.SeedAuthorId, app.Logger).Map(app);
+        new StageEndpoints(call, store, validator, new RateLimit("uploads", options.UploadsPerMinute), new RateLimit("likes", options.LikesPerMinute)).Map(app);
+        new ClearEndpoints(call, clears, queue, validator, options.GameVersion).Map(app);
         return app;
     }
 

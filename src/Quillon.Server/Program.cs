@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quillon.Server.Checks;
 
 namespace Quillon.Server;
 
@@ -9,6 +10,11 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
+        if (args is [RefereeWorker.Argument])
+        {
+            var answers = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false));
+            return RefereeWorker.Run(Console.In, answers);
+        }
         var options = new ServerOptions { Urls = "http://127.0.0.1:5080" };
         for (var i = 0; i < args.Length; i++)
         {

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Quillon.Server.Checks;
 
 namespace Quillon.Server;
 
@@ -23,7 +24,7 @@ public sealed class ServerOptions
     /// <summary>Display name of the seed author.</summary>
     public string SeedAuthorName { get; set; } = "Quillon";
 
-    /// <summary>Uploads one player may make per minute; 0 or less turns the limit off.</summary>
+    /// <summary>Uploads one player may make per minute, across every instance on the database; 0 or less turns the limit off.</summary>
     public int UploadsPerMinute { get; set; } = 5;
 
     /// <summary>Likes one player may send per minute; 0 or less turns the limit off.</summary>
@@ -37,6 +38,24 @@ public sealed class ServerOptions
 
     /// <summary>How long a login token stays valid.</summary>
     public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>Workers that check clears side by side (each with a referee process of its own).</summary>
+    public int CheckWorkers { get; set; } = 2;
+
+    /// <summary>Clears that may wait for their check; past that a clear is answered with 503.</summary>
+    public int CheckQueueCapacity { get; set; } = 1000;
+
+    /// <summary>Wall-clock time one check may take before its referee process is killed and the clear refused.</summary>
+    public TimeSpan CheckTimeLimit { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>How often a worker looks for clears that other instances stored (PostgreSQL).</summary>
+    public TimeSpan CheckPollInterval { get; set; } = TimeSpan.FromMilliseconds(200);
+
+    /// <summary>The game version whose battles this server fights; clears of another version are refused.</summary>
+    public string GameVersion { get; set; } = Quillon.GameVersion.Current;
+
+    /// <summary>Who fights the reported battles again; null: referee processes running the game library.</summary>
+    public IBattleReferee? Referee { get; set; }
 
     /// <summary>Writes the server's log to the console.</summary>
     public bool LogToConsole { get; set; } = true;

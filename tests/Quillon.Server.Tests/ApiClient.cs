@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
+using System.Net;
 using System.Net.Http.Headers;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -8,6 +11,16 @@ namespace Quillon.Server.Tests;
 /// <summary>Speaks to a running server as the game does: JSON bodies, "authorization: Bearer" header.</summary>
 public sealed class ApiClient(HttpClient http)
 {
+    private readonly ConcurrentDictionary<string, string> secrets = new();
+
+    /// <summary>The winning Yellow army of the checked-clear helpers: two Golems on the Yellow placement area, the whole budget.</summary>
+    public static readonly object[] WinningArmy = [Unit("Golem", -15, 1, color: 0), Unit("Golem", -15, -1, color: 0)];
+
+    /// <summary>The secret this client logs <paramref name="id"/> in with: made at random on first use, then kept, as the game keeps its own.</summary>
+    public string SecretOf(string id) => secrets.GetOrAdd(id, _ => NewSecret());
+
+    public static string NewSecret() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
     public async Task<ApiReply> PostAsync(string path, object? body, string? token = null) =>
         await SendAsync(HttpMethod.Post, path, body is string text ? text : JsonSerializer.Serialize(body), token);
 
@@ -26,7 +39,7 @@ public sealed class ApiClient(HttpClient http)
 
     public async Task<string> LoginAsync(string id, string? name = null, string? country = "KR")
     {
-        var reply = await PostAsync("api/doLogin", new { cmd = 900, id, userName = name ?? id, deviceId = "test device", country });
+        var reply = await PostAsync("api/doLogin", new { cmd = 900, id, userName = name ?? id, deviceId = "test device", country, secret = SecretOf(id) });
         reply.AssertOk(300);
         return (string)reply.Body["token"]!;
     }
@@ -46,6 +59,33 @@ public sealed class ApiClient(HttpClient http)
 
     public async Task<JsonObject> StageAsync(string token, int stageId) =>
         (await StagesAsync(token, 3)).Single(s => (int)s!["stage_id"]! == stageId)!.AsObject();
+
+    /// <summary>Reports a clear of <paramref name="stageId"/> by <paramref name="id"/>; its answer, which names the clear.</summary>
+    public async Task<ApiReply> ReportClearAsync(string token, string id, int stageId, object[]? army = null, int seed = 7, string? version = null) =>
+        await PostAsync("api/clearStage", new
+        {
+            cmd = 420, stage_id = stageId, user_id = id, stage_elapsed_score = 0, arrUnitInfo = army ?? WinningArmy, seed,
+            version = version ?? Quillon.GameVersion.Current,
+        }, token);
+
+    /// <summary>Waits until the clear is decided; its final status answer.</summary>
+    public async Task<JsonObject> VerdictAsync(string token, long clearId)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (true)
+        {
+            var status = (await GetAsync($"api/clearStatus/{clearId}", token)).AssertOk(450).Body;
+            if ((string?)status["verdict"] != "pending" || DateTime.UtcNow > deadline) return status;
+            await Task.Delay(50);
+        }
+    }
+
+    /// <summary>Reports a clear with the winning army and waits for its verdict.</summary>
+    public async Task<JsonObject> ClearAsync(string token, string id, int stageId, object[]? army = null, int seed = 7)
+    {
+        var reply = (await ReportClearAsync(token, id, stageId, army, seed)).AssertOk(420);
+        return await VerdictAsync(token, (long)reply.Body["clear_id"]!);
+    }
 
     public static object Stage(string author, string? title, int mapId, object[] army) =>
         new { cmd = 500, stageInfo = new { title, user_id = author, map_id = mapId }, arrUnitInfo = army };

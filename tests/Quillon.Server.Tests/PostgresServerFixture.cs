@@ -13,7 +13,8 @@ public sealed class PostgresServerFixture : ServerFixture
     {
         if (ConnectionString is null) return null;
         await ExecuteAsync($"CREATE SCHEMA {schema}");
-        return new NpgsqlConnectionStringBuilder(ConnectionString) { SearchPath = schema }.ToString();
+        // Test classes run side by side, several servers each: a small pool per server keeps them within the database's connections.
+        return new NpgsqlConnectionStringBuilder(ConnectionString) { SearchPath = schema, MaxPoolSize = 15 }.ToString();
     }
 
     protected override async Task DropDatabaseAsync()

@@ -37,20 +37,23 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
 
         (await Api.PostAsync("api/doFavoriteStage", new { cmd = 440, stage_id = stageId }, playerToken)).AssertOk(440);
         (await Api.PostAsync("api/doFavoriteStage", new { cmd = 440, stage_id = stageId }, playerToken)).AssertOk(440);
+        // A player's failures count once, the author's not at all.
         (await Api.PostAsync("api/failedStage", new { cmd = 430, stage_id = stageId }, playerToken)).AssertOk(430);
         (await Api.PostAsync("api/failedStage", new { cmd = 430, stage_id = stageId }, playerToken)).AssertOk(430);
-        // The client's score is ignored: the stage's own score (100 + 2 failures x 10) is awarded.
-        (await Api.PostAsync("api/clearStage", new { cmd = 420, stage_id = stageId, user_id = player, stage_elapsed_score = 99999 }, playerToken)).AssertOk(420);
-        (await Api.PostAsync("api/clearStage", new { cmd = 420, stage_id = stageId, user_id = player, stage_elapsed_score = 99999 }, playerToken)).AssertOk(420);
-        (await Api.PostAsync("api/clearStage", new { cmd = 420, stage_id = stageId, user_id = author, stage_elapsed_score = 5 }, authorToken)).AssertOk(420);
+        (await Api.PostAsync("api/failedStage", new { cmd = 430, stage_id = stageId }, authorToken)).AssertOk(430);
+        // The client's score is ignored: the stage's own score (100 + 1 failure x 10) is awarded, once per player.
+        Assert.Equal("counted", (string?)(await Api.ClearAsync(playerToken, player, stageId, seed: 1))["verdict"]);
+        var again = await Api.ClearAsync(playerToken, player, stageId, seed: 2);
+        Assert.Equal(("counted", "already_cleared"), ((string?)again["verdict"], (string?)again["reason"]));
+        Assert.Equal("counted", (string?)(await Api.ClearAsync(authorToken, author, stageId))["verdict"]);
 
         listed = await Api.StageAsync(playerToken, stageId);
         Assert.Equal(1, (int)listed["favorite_count"]!);
-        Assert.Equal(3, (int)listed["clear_count"]!);
-        Assert.Equal(120, (int)listed["elapsed_score"]!);
+        Assert.Equal(2, (int)listed["clear_count"]!);
+        Assert.Equal(110, (int)listed["elapsed_score"]!);
 
         var mine = (await Api.GetAsync($"api/getMyRank/{player}", playerToken)).AssertOk(800).Body["userInfo"]!.AsArray().Single()!;
-        Assert.Equal(120, (int)mine["score"]!);
+        Assert.Equal(110, (int)mine["score"]!);
         Assert.Equal("US", (string)mine["country"]!);
         var authorRank = (await Api.GetAsync($"api/getMyRank/{author}", authorToken)).AssertOk(800).Body["userInfo"]![0]!;
         Assert.Equal(0, (int)authorRank["score"]!);
@@ -100,16 +103,15 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
         var ids = new Dictionary<string, int>();
         foreach (var name in new[] { "liked", "cleared", "failed", "newest" })
             ids[name] = await Api.UploadAsync(token, author, $"{name} {tag}", Unit("Warrior"));
-        for (var i = 0; i < 2; i++)
+        var fans = new[] { await LoggedIn("fan"), await LoggedIn("fan") };
+        foreach (var (fan, fanToken) in fans)
         {
-            var (fan, fanToken) = await LoggedIn("fan");
             (await Api.PostAsync("api/doFavoriteStage", new { cmd = 440, stage_id = ids["liked"] }, fanToken)).AssertOk(440);
+            await ClearAsync(fanToken, fan, ids["cleared"]);
         }
         (await Api.PostAsync("api/doFavoriteStage", new { cmd = 440, stage_id = ids["cleared"] }, token)).AssertOk(440);
-        await ClearAsync(token, author, ids["cleared"]);
-        await ClearAsync(token, author, ids["cleared"]);
-        await ClearAsync(token, author, ids["failed"]);
-        (await Api.PostAsync("api/failedStage", new { cmd = 430, stage_id = ids["failed"] }, token)).AssertOk(430);
+        await ClearAsync(fans[0].Token, fans[0].Id, ids["failed"]);
+        (await Api.PostAsync("api/failedStage", new { cmd = 430, stage_id = ids["failed"] }, fans[0].Token)).AssertOk(430);
 
         var list = await Api.StagesAsync(token, sort);
         var mine = list.Select(s => (string)s!["title"]!).Where(t => t.EndsWith(tag)).Select(t => t.Split(' ')[0]);
@@ -136,6 +138,7 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
         { "POST", "api/doFavoriteStage", """{"cmd":440,"stage_id":1}""" },
         { "POST", "api/clearStage", """{"cmd":420,"stage_id":1,"user_id":"someone","stage_elapsed_score":1}""" },
         { "POST", "api/failedStage", """{"cmd":430,"stage_id":1}""" },
+        { "GET", "api/clearStatus/1", null },
     };
 
     [ServerTheory]
@@ -246,6 +249,10 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
         { "   ", 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
         { new string('가', 41), 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
         { "line\nbreak", 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
+        // A letter piled with marks, marks that make 40 letters over 160 bytes, a turned-around list.
+        { "Z\u0301\u0302\u0303\u0304alg", 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
+        { string.Concat(Enumerable.Repeat("e\u0301\u0302\u0303", 40)), 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
+        { "evil\u202Egnp.exe", 1, """[{"unit_name":"Warrior","x":0,"y":0,"z":0,"color":1}]""" },
     };
 
     [ServerTheory]
@@ -269,6 +276,8 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
     }
 
     [ServerTheory]
+    [InlineData("e\u0301 accent, 👨‍👩‍👧 family")]
+    [InlineData("가나다라마바사아자차카타파하가나다라마바사아자차카타파하가나다라마바사아자차")]
     [InlineData("'); DROP TABLE stages; --")]
     [InlineData("\" OR 1=1 --")]
     [InlineData("Robert'); DELETE FROM users;")]
@@ -311,13 +320,13 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
     }
 
     [ServerFact]
-    public async Task Concurrent_likes_and_clears_are_counted_exactly()
+    public async Task Concurrent_likes_and_repeated_clears_are_counted_once_per_player()
     {
         var (author, authorToken) = await LoggedIn("popular");
         var stageId = await Api.UploadAsync(authorToken, author, "crowded", Unit("Warrior"));
         var players = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => LoggedIn("crowd")));
 
-        // Each player likes twice and clears three times, all at once.
+        // Each player likes twice and sends the same clear three times, all at once.
         await Task.WhenAll(players.SelectMany(p => new[]
         {
             Like(p.Token), Like(p.Token), ClearAsync(p.Token, p.Id, stageId), ClearAsync(p.Token, p.Id, stageId), ClearAsync(p.Token, p.Id, stageId),
@@ -325,7 +334,7 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
 
         var stage = await Api.StageAsync(authorToken, stageId);
         Assert.Equal(20, (int)stage["favorite_count"]!);
-        Assert.Equal(60, (int)stage["clear_count"]!);
+        Assert.Equal(20, (int)stage["clear_count"]!);
         foreach (var (id, token) in players)
             Assert.Equal(100, (int)(await Api.GetAsync($"api/getMyRank/{id}", token)).AssertOk(800).Body["userInfo"]![0]!["score"]!);
 
@@ -361,7 +370,7 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
         var id = NewId("known");
         var first = await Api.LoginAsync(id, "처음", "KR");
         // A login without names keeps the stored ones; a new name replaces the old.
-        var reply = (await Api.PostAsync("api/doLogin", new { cmd = 900, id, userName = (string?)null, deviceId = (string?)null, country = (string?)null })).AssertOk(300);
+        var reply = (await Api.PostAsync("api/doLogin", new { cmd = 900, id, userName = (string?)null, deviceId = (string?)null, country = (string?)null, secret = Api.SecretOf(id) })).AssertOk(300);
         var second = (string)reply.Body["token"]!;
         Assert.NotEqual(first, second);
         Assert.Equal(43, second.Length);
@@ -381,5 +390,5 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
     }
 
     private async Task ClearAsync(string token, string id, int stageId) =>
-        (await Api.PostAsync("api/clearStage", new { cmd = 420, stage_id = stageId, user_id = id, stage_elapsed_score = 0 }, token)).AssertOk(420);
+        Assert.Equal("counted", (string?)(await Api.ClearAsync(token, id, stageId))["verdict"]);
 }

@@ -55,9 +55,45 @@ public sealed class ServerStartupTests : IDisposable
             var stages = await Client(server).StagesAsync(token, 3);
             Assert.Equal(2, stages.Count);
         }
-        Assert.Equal(1L, Query("SELECT COUNT(*) FROM schema_info"));
+        // Each schema version is applied once.
+        Assert.Equal(Query("SELECT MAX(version) FROM schema_info"), Query("SELECT COUNT(*) FROM schema_info"));
         Assert.Equal("wal", Query("PRAGMA journal_mode"));
     }
+
+    [Fact]
+    public async Task A_list_answer_stays_within_its_byte_cap_whatever_the_database_holds()
+    {
+        string token;
+        await using (var server = await StartAsync(seeds))
+            token = await Client(server).LoginAsync("reader");
+        // Titles stored before they were limited: fifty stages of 100,000 characters each.
+        Query($"INSERT INTO stages (title, user_id, map_id, army, created_at) SELECT title, user_id, map_id, army, created_at FROM stages s, (SELECT 1 UNION ALL SELECT 2) x");
+        Query($"UPDATE stages SET title = '{new string('가', 100_000)}' WHERE id > 2");
+
+        await using (var server = await StartAsync(seeds))
+        {
+            using var http = new HttpClient { BaseAddress = server.Address };
+            http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+            var body = await http.GetByteArrayAsync("api/stages/3");
+            Assert.InRange(body.Length, 1, 64 * 1024 + 1024);
+        }
+    }
+
+    [Fact]
+    public async Task A_player_made_before_secrets_binds_at_its_next_login()
+    {
+        await using var server = await StartAsync([]);
+        var api = Client(server);
+        await api.LoginAsync("veteran");
+        Query("UPDATE users SET secret_hash = NULL WHERE id = 'veteran'"); // as the schema before secrets left it
+
+        var fresh = NewSecretLogin("veteran", ApiClient.NewSecret());
+        (await api.PostAsync("api/doLogin", fresh)).AssertOk(300);
+        (await api.PostAsync("api/doLogin", NewSecretLogin("veteran", api.SecretOf("veteran")))).AssertError(HttpStatusCode.Unauthorized);
+        (await api.PostAsync("api/doLogin", fresh)).AssertOk(300);
+    }
+
+    private static object NewSecretLogin(string id, string secret) => new { cmd = 900, id, secret };
 
     [Fact]
     public async Task The_token_is_stored_only_as_a_hash()

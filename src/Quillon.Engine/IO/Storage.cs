@@ -145,13 +145,15 @@ public static class Storage
     }
 
     /// <summary>
-    /// Deletes the temporary files that killed writes left in <paramref name="dir"/>: those of a process
-    /// that no longer runs, and any older than ten minutes. Returns how many were removed.
+    /// Deletes the temporary files that killed writes left in <paramref name="dir"/> (and its subfolders
+    /// when <paramref name="includeSubfolders"/>): those of a process that no longer runs, and any older
+    /// than ten minutes. Returns how many were removed.
     /// </summary>
-    public static int RemoveStaleTemporaryFiles(string dir)
+    public static int RemoveStaleTemporaryFiles(string dir, bool includeSubfolders = false)
     {
         string[] candidates;
-        try { candidates = Directory.GetFiles(dir, ".*" + TempSuffix); }
+        var scope = includeSubfolders ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly;
+        try { candidates = Directory.GetFiles(dir, ".*" + TempSuffix, scope); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
         var now = TimeProvider.System.GetUtcNow().UtcDateTime;
         int removed = 0;

@@ -41,6 +41,9 @@ public sealed class WebRequest : IDisposable
     /// a broken or oversized answer, a redirect loop.</summary>
     public bool IsTransportError => Volatile.Read(ref outcome)?.TransportError ?? false;
 
+    /// <summary>A transport error in which the server did answer, but with more than the limit or with redirects that never end.</summary>
+    public bool IsUnusableAnswer => Volatile.Read(ref outcome)?.Unusable ?? false;
+
     /// <summary>The server answered with a status of 400 or above.</summary>
     public bool IsHttpError => Volatile.Read(ref outcome) is { TransportError: false, Status: >= 400 };
 
@@ -138,10 +141,10 @@ public sealed class WebRequest : IDisposable
     {
         int status = (int)response.StatusCode;
         // The client follows redirects itself; one still standing is a loop or has nowhere to go.
-        if (status is >= 300 and < 400) return WebOutcome.Failed($"Too many redirects (HTTP {status})");
+        if (status is >= 300 and < 400) return WebOutcome.Refused($"Too many redirects (HTTP {status})");
         var text = await ResponseBody.ReadAsync(response.Content, maxBytes, cancel).ConfigureAwait(false);
         return text == null
-            ? WebOutcome.Failed($"Response too large (HTTP {status}, over {maxBytes} bytes)")
+            ? WebOutcome.Refused($"Response too large (HTTP {status}, over {maxBytes} bytes)")
             : WebOutcome.Answered(response, text);
     }
 

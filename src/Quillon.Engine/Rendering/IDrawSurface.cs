@@ -19,6 +19,12 @@ public interface IDrawSurface
     /// <summary>A picture mapped onto a quad: corners bottom-left, bottom-right, top-right, top-left.</summary>
     void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint);
 
+    /// <summary>
+    /// A picture mapped onto a quad with its texture shifted by <paramref name="textureOffset"/> (in picture
+    /// widths and heights), wrapping round at the edges, so a shifting offset scrolls the picture without end.
+    /// </summary>
+    void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint, Vector2 textureOffset) => Picture(picture, corners, tint);
+
     /// <summary>One line of text; <paramref name="position"/> is the top-left corner, size is the pixel height.</summary>
     void Text(string text, Vector2 position, float size, Color color);
 

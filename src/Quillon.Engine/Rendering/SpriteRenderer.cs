@@ -22,6 +22,8 @@ public sealed class SpriteRenderer : Component
     /// <summary>Outline thickness in world units; 0 draws none.</summary>
     public float OutlineWidth;
     public Picture? Picture;
+    /// <summary>Shift of the picture's texture, in picture widths and heights; it wraps round, so the picture can scroll without end.</summary>
+    public Vector2 TextureOffset;
     public int Order;
     /// <summary>When false the renderer stays but draws nothing.</summary>
     public bool Visible = true;

@@ -82,6 +82,7 @@ public sealed class WorldRenderer
     {
         Sort(sprites);
         float pixelsPerUnit = camera.PixelsPerUnit;
+        var screenSize = camera.ScreenCenter * 2;
         int total = sprites.Count;
         Span<Vector2> local = stackalloc Vector2[ShapeGeometry.MaxPoints];
         Span<Vector2> screen = stackalloc Vector2[ShapeGeometry.MaxPoints];
@@ -91,6 +92,7 @@ public sealed class WorldRenderer
             keys[k].Sprite = null!;
             if (!sprite.Visible || sprite.Color.A <= 0.001f && sprite.OutlineWidth <= 0) continue;
             var matrix = sprite.Transform.LocalToWorld;
+            if (OffScreen(sprite, matrix, camera, screenSize)) continue;
             switch (sprite.Shape)
             {
                 case ShapeKind.Line:
@@ -113,6 +115,19 @@ public sealed class WorldRenderer
                     break;
             }
         }
+    }
+
+    /// <summary>True when the sprite's bounding circle lies wholly outside the screen.</summary>
+    static bool OffScreen(SpriteRenderer s, in Matrix4x4 m, SpriteProjection camera, Vector2 screenSize)
+    {
+        float reach = MathF.Max(s.Size.X, s.Size.Y) * 0.5f;
+        if (s.Shape is ShapeKind.Polygon or ShapeKind.Line)
+            foreach (var p in s.Points) reach = MathF.Max(reach, p.Length());
+        reach += s.OutlineWidth + s.LineWidth + s.CornerRadius;
+        float scale = MathF.Max(MathF.Abs(m.M11) + MathF.Abs(m.M12), MathF.Abs(m.M21) + MathF.Abs(m.M22));
+        float radius = reach * scale * camera.PixelsPerUnit + 2;
+        var centre = camera.Apply(new Vector3(m.M41, m.M42, m.M43));
+        return centre.X + radius < 0 || centre.Y + radius < 0 || centre.X - radius > screenSize.X || centre.Y - radius > screenSize.Y;
     }
 
     void DrawTexts(World world, Camera camera, float pixelsPerUnit, IDrawSurface surface)
@@ -140,7 +155,8 @@ public sealed class WorldRenderer
     {
         float scale = MathF.Max(MathF.Abs(m.M11) + MathF.Abs(m.M12), MathF.Abs(m.M21) + MathF.Abs(m.M22));
         float screenRadius = MathF.Max(s.Size.X, s.Size.Y) * 0.5f * scale * pixelsPerUnit;
-        int segments = Math.Clamp((int)(screenRadius * 0.9f) + 12, 12, ShapeGeometry.MaxPoints);
+        // About a quarter of a pixel between a chord and the true curve, from a small dot to a big rock.
+        int segments = Math.Clamp((int)(MathF.Sqrt(screenRadius) * 4f) + 4, 8, ShapeGeometry.MaxPoints);
         switch (s.Shape)
         {
             case ShapeKind.Ellipse:
@@ -188,6 +204,7 @@ public sealed class WorldRenderer
         var h = s.Size / 2f;
         Span<Vector2> corners = stackalloc Vector2[4] { new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y) };
         Project(corners, m, camera, screen);
-        surface.Picture(s.Picture, screen[..4], s.Color);
+        if (s.TextureOffset == Vector2.Zero) surface.Picture(s.Picture, screen[..4], s.Color);
+        else surface.Picture(s.Picture, screen[..4], s.Color, s.TextureOffset);
     }
 }

@@ -22,6 +22,9 @@ public sealed class Label : Graphic
 
     /// <summary>A text field sets this to draw its caret after the text.</summary>
     internal bool CaretVisible;
+    /// <summary>A text field's line: drawn only inside the rectangle, and while <see cref="ShowEnd"/> shifted so that its end shows.</summary>
+    internal bool ClipToRect;
+    internal bool ShowEnd;
 
     readonly List<string> lines = new();
     string? wrappedText;
@@ -59,11 +62,15 @@ public sealed class Label : Graphic
         float top = row switch { 0 => max.Y, 1 => (min.Y + max.Y + total) / 2f, _ => min.Y + total };
         float outline = OutlineWidth * unit;
         var lastEnd = new Vector2(column == 0 ? min.X : column == 1 ? (min.X + max.X) / 2f : max.X, top);
+        if (ClipToRect) surface.PushClip(min, max - min);
+        float caretRoom = size * 0.2f;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             float width = surface.MeasureText(line, size).X;
             float x = column switch { 0 => min.X, 1 => (min.X + max.X - width) / 2f, _ => max.X - width };
+            // A line longer than its box scrolls: its end stays in view beside the caret.
+            if (ShowEnd && width + caretRoom > max.X - min.X) x = max.X - caretRoom - width;
             var at = new Vector2(x, top - i * lineHeight);
             if (Shadow) surface.Text(line, at + new Vector2(0, -MathF.Max(2f, size * 0.08f)), size, new Color(0, 0, 0, 0.3f * color.A));
             if (outline > 0) DrawOutline(surface, line, at, size, outline, OutlineColor.WithAlpha(OutlineColor.A * color.A));
@@ -75,6 +82,7 @@ public sealed class Label : Graphic
             float x = lastEnd.X + size * 0.08f;
             surface.Line(new Vector2(x, lastEnd.Y - size * 0.05f), new Vector2(x, lastEnd.Y - size * 0.95f), MathF.Max(2f, size * 0.07f), color);
         }
+        if (ClipToRect) surface.PopClip();
     }
 
     static void DrawOutline(IDrawSurface surface, string line, Vector2 at, float size, float width, Color color)

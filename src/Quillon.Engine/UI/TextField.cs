@@ -3,7 +3,8 @@ namespace Quillon.Engine;
 /// <summary>
 /// A one-line text entry. A click focuses it; while focused it takes the typed characters (Korean
 /// included), Backspace removes the last character and Enter submits and ends the focus. A press
-/// anywhere else ends the focus too. The caret blinks after the text.
+/// anywhere else ends the focus too. The caret blinks after the text; a text longer than the box
+/// stays inside it, scrolled to its end while it is typed.
 /// </summary>
 public sealed class TextField : Selectable, IPointerClickHandler
 {
@@ -89,6 +90,8 @@ public sealed class TextField : Selectable, IPointerClickHandler
         if (TextLabel != null)
         {
             TextLabel.Text = text;
+            TextLabel.ClipToRect = true;
+            TextLabel.ShowEnd = focused;
             // Blinks twice a second on real time, so it blinks in a paused game too.
             TextLabel.CaretVisible = focused && (World.Clock.RealTime % 1.0) < 0.5;
         }

@@ -28,13 +28,14 @@ public sealed partial class PlayManager
     /// <summary>Spare budget above which an editor army is too small to upload.</summary>
     public const int MaxUnusedBudget = 40;
 
+    /// <summary>Told when the server has taken an uploaded stage.</summary>
+    public const string UploadedNotice = "스테이지를 올렸어요! 유저 모드에서 다른 플레이어가 도전할 수 있어요.";
+
     public void WinStoryMode()
     {
         float elapsed = Elapsed;
         float alive = GetCurrentCost(listUnit);
-        int stars = 1;
-        if (elapsed < limitTime) stars++;
-        if (yMaxCost > 0 && alive / yMaxCost > 0.1f) stars++;
+        int stars = StarRules.Count(true, elapsed, limitTime, alive, yMaxCost);
         var stages = DataManager.GetInstance().userInfo.arrStageInfo;
         var entry = stages[PlayData.id - 1];
         if (entry.starCnt < stars) entry.starCnt = stars;
@@ -44,7 +45,7 @@ public sealed partial class PlayManager
             stages[PlayData.id].starCnt = 0;
         }
         RecordReplay(stars);
-        Show(btnNextStage, btnRestart, btnBackStage);
+        Show(OnwardButton, btnRestart, btnBackStage);
         ShowEndPopup(string.Format("UIstageEndPopupStar{0}", stars));
         EndSound("victory");
         DataManager.GetInstance().SaveUserInfo();
@@ -54,6 +55,7 @@ public sealed partial class PlayManager
     public void WinUserMode()
     {
         ClearStage();
+        ShowTrophy();
         RecordReplay(0);
         Show(btnLike, btnRestart, btnBackStage);
         ShowEndPopup("UIstageEndPopupTrophy");
@@ -109,10 +111,16 @@ public sealed partial class PlayManager
             stage_id = PlayData.id,
             user_id = LocalPlayerId,
             stage_elapsed_score = PlayData.score,
+            arrUnitInfo = battle?.Battle.Setup.yellow.ToArray() ?? [],
+            seed = battle?.Battle.Setup.seed ?? 0,
+            version = GameVersion.Current,
         };
         Send("api/clearStage", Json.ToJson(request), body =>
         {
-            if (!Check<Protocol.res_clearStage>(body, Protocol.CmdClearStage, Protocol.eErrorType.clearStage)) return;
+            var answer = Protocol.Check<Protocol.res_clearStage>(body, Protocol.CmdClearStage, Protocol.eErrorType.clearStage);
+            if (answer == null) return;
+            // The server checks the clear in its own time: the user mode tells its verdict.
+            ClearVerdictWatch.Await(answer.clear_id);
             if (txtScore != null)
             {
                 txtScore.Text = "0";
@@ -161,7 +169,10 @@ public sealed partial class PlayManager
         Send("api/doSaveStage", Json.ToJson(request), body =>
         {
             if (Check<Protocol.res_doSaveStage>(body, Protocol.CmdSaveStage, Protocol.eErrorType.doSaveStage))
+            {
+                Toast.Show(UploadedNotice);
                 App.Instance?.LoadScene(modeSelectSceneName, LoadMode.Single, null);
+            }
             else
                 App.Instance?.LoadScene("4. Mode Select", LoadMode.Single, null);
         });
@@ -176,13 +187,8 @@ public sealed partial class PlayManager
     }
 
     /// <summary>Parses a response and checks its command number; reports a failed check through the shell.</summary>
-    static bool Check<T>(string? body, int cmd, Protocol.eErrorType error) where T : Protocol.res_common
-    {
-        var response = Protocol.Parse<T>(body);
-        if (response == null) { Protocol.ResponseError(Protocol.eErrorType.Null); return false; }
-        if (response.cmd != cmd) { Protocol.ResponseError(error); return false; }
-        return true;
-    }
+    static bool Check<T>(string? body, int cmd, Protocol.eErrorType error) where T : Protocol.res_common =>
+        Protocol.Check<T>(body, cmd, error) != null;
 
     /// <summary>Counts the score up one point every 0.015 s, then bumps the cost label.</summary>
     public IEnumerator<Wait> FadeScore(int score)

@@ -360,6 +360,7 @@ public sealed partial class PlayManager : Component
         btnRestart?.OnClick.Add(OnRestart);
         btnBackStage?.OnClick.Add(OnBack);
         btnNextStage?.OnClick.Add(OnNextStage);
+        btnEnding?.OnClick.Add(OnEnding);
         btnSave?.OnClick.Add(OnSave);
         btnSaveOK?.OnClick.Add(DoSave);
         btnReplay?.OnClick.Add(OnReplay);

@@ -29,4 +29,19 @@ public static class StoryChoice
             if (stages[i] != null && stages[i].opened) latest = i + 1;
         return Math.Min(latest, DataManager.GetInstance().dicStoryStageData.Count);
     }
+
+    /// <summary>
+    /// The stage the story board opens on: <paramref name="justPlayed"/> when the player comes back from
+    /// it, else the first open stage short of three stars, else (all three-starred) the latest open one.
+    /// </summary>
+    public static int BoardStage(int? justPlayed)
+    {
+        var data = DataManager.GetInstance();
+        var stages = data.userInfo.arrStageInfo;
+        bool Open(int id) => id >= 1 && id <= stages.Length && stages[id - 1] is { opened: true } && data.dicStoryStageData.ContainsKey(id);
+        if (justPlayed is { } played && Open(played)) return played;
+        for (int id = 1; id <= stages.Length; id++)
+            if (Open(id) && stages[id - 1].starCnt < 3) return id;
+        return LatestOpenStage();
+    }
 }

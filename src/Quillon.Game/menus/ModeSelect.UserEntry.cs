@@ -7,7 +7,8 @@ public sealed partial class ModeSelect
 {
     public const string ComingSoon = "곧 열려요!";
     public const string UserModeMusic = "Heroes of Legend (no loop)";
-    public const string SignInError = "GPGS SignIn Error";
+    /// <summary>The banner when this device's player cannot be read or made (the reason is in the log).</summary>
+    public const string SignInError = "이 기기의 플레이어 정보를 읽거나 만들 수 없어 로그인하지 못했어요.";
     /// <summary>The order that clears the details box and highlights no sort button.</summary>
     public const int NoSort = -99;
 
@@ -36,6 +37,9 @@ public sealed partial class ModeSelect
     public Label? txtUserTitle;
     /// <summary>Shown instead of the details when the server lists no stage at all.</summary>
     public SceneObject? goUserEmpty;
+
+    /// <summary>Asks for the player's display name before the first login.</summary>
+    public UIPopup_Name? namePopup;
 
     /// <summary>Enters the map carousel from the mode menu, the same way the user panel's create button does.</summary>
     public Button? btnEditorMode;
@@ -112,6 +116,7 @@ public sealed partial class ModeSelect
     {
         onComplete();
         if (listStages) GetStages((int)Protocol.eSortType.None);
+        TellClearVerdicts();
     }
 
     /// <summary>The country code of the system language: every catalogue entry is visited in id order and the last match wins.</summary>
@@ -127,6 +132,12 @@ public sealed partial class ModeSelect
 
     void SendLogin(Action onComplete, bool listStages)
     {
+        // The ranking shows the player's name: one is chosen before the first login, never taken from the machine.
+        if (LocalSignIn.NeedsName && namePopup != null)
+        {
+            namePopup.Open(() => SendLogin(onComplete, listStages));
+            return;
+        }
         convertCountry();
         var request = new Protocol.req_login
         {
@@ -134,19 +145,25 @@ public sealed partial class ModeSelect
             id = GPGSManager.LocalPlayerId,
             userName = GPGSManager.LocalUserName,
             country = country,
-            deviceId = Device.Name,
+            deviceId = LocalSignIn.DeviceId,
+            secret = LocalSignIn.Secret,
         };
         Send(Protocol.Post("api/doLogin", Json.ToJson(request), data => LoginResponse(data, onComplete, listStages)));
     }
 
-    /// <summary>A login answer with command 300 and a token keeps the token and goes on; anything else is quietly dropped.</summary>
+    /// <summary>A login answer with command 300 and a token keeps the token and goes on; anything else says why in the banner.</summary>
     public void LoginResponse(string data, Action onComplete) => LoginResponse(data, onComplete, listStages: true);
 
     void LoginResponse(string data, Action onComplete, bool listStages)
     {
-        var response = Protocol.Parse<Protocol.res_login>(data);
-        // A login without a token to keep opens nothing; it is dropped like a wrong answer.
-        if (response == null || response.cmd != Protocol.CmdLoginResponse || string.IsNullOrEmpty(response.token)) return;
+        var response = Protocol.Check<Protocol.res_login>(data, Protocol.CmdLoginResponse, Protocol.eErrorType.Login);
+        if (response == null) return;
+        // A login without a token to keep opens nothing: it is a wrong answer too.
+        if (string.IsNullOrEmpty(response.token))
+        {
+            Protocol.ResponseError(Protocol.eErrorType.Login);
+            return;
+        }
         Protocol.token = response.token;
         LoggedIn(onComplete, listStages);
     }

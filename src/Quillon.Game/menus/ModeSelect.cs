@@ -50,9 +50,10 @@ public sealed partial class ModeSelect : Component
     {
         animBall = goBalloon?.GetComponent<AnimationPlayer>();
         ModeSelectInit();
+        int? justPlayed = PlayData.Mode == PlayData.ePlayMode.Story ? PlayData.id : null;
         if (PlayData.Mode != PlayData.ePlayMode.None) Return(PlayData.Mode);
         StoryModeInit();
-        StoryModeSort();
+        StoryModeSort(justPlayed);
         var lockButton = userModeLock?.GetComponent<Button>();
         if (lockButton != null && (animBall == null || !animBall.IsPlaying))
             lockButton.OnClick.Add(() =>
@@ -122,6 +123,7 @@ public sealed partial class ModeSelect : Component
                 int i = n - 1;
                 if (i < progress.Length && progress[i] != null && progress[i].opened) item.StarCnt = progress[i].starCnt;
                 item.btn?.OnClick.Add(() => SelectStory(item, stage));
+                BindLockedTap(obj, item.StarCnt < 0);
             }
         }
         btnStoryPlay?.OnClick.Add(StoryPlay);
@@ -129,13 +131,19 @@ public sealed partial class ModeSelect : Component
         if (txtTotalStarts != null) txtTotalStarts.Text = data.GetStarCnt().ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Selects the first item and story stage 1, and scrolls the list back to its start.</summary>
-    public void StoryModeSort()
+    /// <summary>
+    /// Selects the stage the board opens on (the one just played, else the first open one short of
+    /// three stars: see <see cref="StoryChoice.BoardStage"/>), and scrolls the list back to its start.
+    /// </summary>
+    public void StoryModeSort(int? justPlayed = null)
     {
+        var data = DataManager.GetInstance();
+        int chosen = StoryChoice.BoardStage(justPlayed);
         var items = Items();
         foreach (var item in items) item.IsSelect = false;
-        if (items.Count > 0) items[0].IsSelect = true;
-        if (DataManager.GetInstance().dicStoryStageData.TryGetValue(1, out var first)) Choose(first);
+        int index = Enumerable.Range(1, StoryStageCount).Where(data.dicStoryStageData.ContainsKey).ToList().IndexOf(chosen);
+        if (index >= 0 && index < items.Count) items[index].IsSelect = true;
+        if (data.dicStoryStageData.TryGetValue(chosen, out var stage)) Choose(stage);
         var content = trStroyContent?.Owner.GetComponent<Rect>();
         if (content != null) content.AnchoredPosition = Vector2.Zero;
     }

@@ -9,15 +9,17 @@ public static partial class Protocol
         public int cmd;
     }
 
-    /// <summary>Login (900): the signed-in player and the device.</summary>
+    /// <summary>Login (900): the signed-in player, proved by its secret, and the installation.</summary>
     public class req_login : req_common
     {
         public string? id;
         public string? userName;
-        /// <summary>The device's user-visible name, not a hardware identifier.</summary>
+        /// <summary>A random id of this installation: never a name of the machine or its user.</summary>
         public string? deviceId;
         /// <summary>Country code of the system language; null when the catalogue has none.</summary>
         public string? country;
+        /// <summary>The player's secret, which the server binds the id to at its first login.</summary>
+        public string? secret;
     }
 
     /// <summary>Stage list (400); only the sort type in the path reaches the server.</summary>
@@ -65,12 +67,18 @@ public static partial class Protocol
         public int stage_id;
     }
 
-    /// <summary>Clear report (420).</summary>
+    /// <summary>Clear report (420): the server fights the battle again from the army, seed and version before it counts.</summary>
     public class req_clearStage : req_common
     {
         public int stage_id;
         public string? user_id;
         public int stage_elapsed_score;
+        /// <summary>The Yellow army the player placed, where it stood when the battle started.</summary>
+        public unit_info[]? arrUnitInfo;
+        /// <summary>The battle's seed.</summary>
+        public int seed;
+        /// <summary>The game version that fought the battle (<see cref="GameVersion.Current"/>).</summary>
+        public string? version;
     }
 
     /// <summary>Failure report (430).</summary>

@@ -78,9 +78,15 @@ public static partial class Protocol
     {
     }
 
-    /// <summary>Clear report answer (420).</summary>
+    /// <summary>
+    /// Clear report answer (420), and the answer of a clear's status (450): the clear's id and its verdict,
+    /// "pending", "counted" or "refused", with the reason of a refusal.
+    /// </summary>
     public class res_clearStage : res_common
     {
+        public long clear_id;
+        public string? verdict;
+        public string? reason;
     }
 
     /// <summary>Failure report answer (430).</summary>

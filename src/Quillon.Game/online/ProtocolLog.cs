@@ -5,11 +5,12 @@ using Quillon.Engine;
 
 namespace Quillon;
 
-/// <summary>Makes a body safe for the debug log: the value of every "token" member is left out.</summary>
+/// <summary>Makes a body safe for the debug log: the value of every "token" and "secret" member is left out.</summary>
 static partial class ProtocolLog
 {
     public const string Hidden = "(hidden)";
     const string TokenMember = "token";
+    const string SecretMember = "secret";
 
     /// <summary>
     /// The body with each "token" member's value replaced. JSON is rewritten member by member (escaped
@@ -20,10 +21,11 @@ static partial class ProtocolLog
     {
         if (string.IsNullOrEmpty(body)) return body;
         string text = body;
-        if (text.Contains(TokenMember, StringComparison.OrdinalIgnoreCase) || text.Contains("\\u", StringComparison.Ordinal))
-            text = RedactJson(text) ?? TokenPattern().Replace(text, $"\"{TokenMember}\":\"{Hidden}\"");
-        var held = Protocol.token;
-        if (!string.IsNullOrEmpty(held) && held.Length >= 4) text = text.Replace(held, Hidden, StringComparison.Ordinal);
+        if (text.Contains(TokenMember, StringComparison.OrdinalIgnoreCase) || text.Contains(SecretMember, StringComparison.OrdinalIgnoreCase)
+            || text.Contains("\\u", StringComparison.Ordinal))
+            text = RedactJson(text) ?? TokenPattern().Replace(text, match => $"\"{match.Groups[1].Value}\":\"{Hidden}\"");
+        foreach (var held in new[] { Protocol.token, LocalSignIn.Secret })
+            if (!string.IsNullOrEmpty(held) && held.Length >= 4) text = text.Replace(held, Hidden, StringComparison.Ordinal);
         return text;
     }
 
@@ -44,7 +46,7 @@ static partial class ProtocolLog
             case JsonObject obj:
                 foreach (var name in obj.Select(member => member.Key).ToList())
                 {
-                    if (name == TokenMember) obj[name] = Hidden;
+                    if (name is TokenMember or SecretMember) obj[name] = Hidden;
                     else if (obj[name] is { } child) Mask(child);
                 }
                 break;
@@ -55,7 +57,7 @@ static partial class ProtocolLog
         }
     }
 
-    // A "token" member with a string or bare value, for bodies that do not parse.
-    [GeneratedRegex("\"token\"\\s*:\\s*(\"(?:[^\"\\\\]|\\\\.)*\"?|[^,}\\s]*)")]
+    // A "token" or "secret" member with a string or bare value, for bodies that do not parse.
+    [GeneratedRegex("\"(token|secret)\"\\s*:\\s*(\"(?:[^\"\\\\]|\\\\.)*\"?|[^,}\\s]*)")]
     private static partial Regex TokenPattern();
 }

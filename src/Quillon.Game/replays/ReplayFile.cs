@@ -47,7 +47,10 @@ public static class ReplayFile
             throw new ReplayException(ReplayException.Unreadable);
         if (replay.green.Count > MaxArmy || replay.yellow.Count > MaxArmy) throw new ReplayException(ReplayException.BadBattle);
         Battle.EnsureContent();
-        if (!DataManager.GetInstance().dicMapData.ContainsKey(replay.map_id)) throw new ReplayException(ReplayException.BadBattle);
+        if (!DataManager.GetInstance().dicMapData.TryGetValue(replay.map_id, out var map)) throw new ReplayException(ReplayException.BadBattle);
+        // The battle core refuses the same armies; a replay is refused before a viewer tries to build it.
+        if (ArmyCheck.Problem(replay.green, map, opponent: true) != null || ArmyCheck.Problem(replay.yellow, map, opponent: false) != null)
+            throw new ReplayException(ReplayException.BadBattle);
         foreach (var unit in replay.green.Concat(replay.yellow))
             if (unit == null || !Enum.TryParse<QLEnum.eUnitName>(unit.unit_name, out var kind) || kind == QLEnum.eUnitName.None
                 || !float.IsFinite(unit.x) || !float.IsFinite(unit.y))

@@ -7,11 +7,14 @@ namespace Quillon;
 /// Drives the replay viewer: fights the replay's battle again in a world of its own and shows it,
 /// with play and pause, speeds from 0.5x to 8x, a timeline to seek anywhere (backwards by fighting
 /// again from the start at full speed), free pan and zoom, and a click on a unit to follow it. As
-/// it plays it compares the battle's digests with the recorded ones and says where they part.
+/// it plays it compares the battle's digests with the recorded ones and says where they part. Keys: Space
+/// plays and pauses, 1 to 5 pick the speeds.
 /// </summary>
 public sealed class ReplayViewer : Component
 {
     public static readonly float[] Speeds = { 0.5f, 1f, 2f, 4f, 8f };
+    /// <summary>Steps of checkpoint building per frame: a few milliseconds, beside the battle on screen.</summary>
+    public const int CheckpointStepsPerFrame = 24;
     public const string DivergedFormat = "{0}초에서 기록과 달라졌습니다 (이 버전에서는 다르게 싸웁니다)";
     public const string Matching = "기록과 같게 재생 중";
     public const string Verified = "끝까지 기록과 같았습니다";
@@ -20,6 +23,8 @@ public sealed class ReplayViewer : Component
     public static string? pendingPath;
     public static Replay? pendingReplay;
     public static string backSceneName = PlayScene.ModeSelectName;
+    /// <summary>The speed the next viewer starts at.</summary>
+    public static float startSpeed = 1f;
 
     // Scene parts.
     public Camera? mainCamera;
@@ -39,6 +44,7 @@ public sealed class ReplayViewer : Component
     // State.
     public Replay? replay;
     public BattleRunner? runner;
+    public ReplayCheckpoints? checkpoints;
     public Unit? followed;
     /// <summary>First battle second whose digest differs from the recording; none while all agree.</summary>
     public int? divergence;
@@ -91,9 +97,10 @@ public sealed class ReplayViewer : Component
         totalSteps = Math.Max(1, (int)MathF.Round(replay.duration * global::Quillon.Battle.StepsPerSecond));
         if (txtTitle != null) txtTitle.Text = Title(replay);
         runner = new BattleRunner(new global::Quillon.Battle(replay.ToSetup()));
+        checkpoints = new ReplayCheckpoints(replay.ToSetup(), totalSteps);
         view = SceneObject.Create("Battle View", Transform).AddComponent<WorldView>();
         Present();
-        SetSpeed(1f);
+        SetSpeed(startSpeed);
         ShowCheck();
     }
 
@@ -111,14 +118,22 @@ public sealed class ReplayViewer : Component
         txtMessage.Owner.SetActive(true);
     }
 
-    protected override void OnDestroyed() => runner?.Dispose();
+    protected override void OnDestroyed()
+    {
+        runner?.Dispose();
+        checkpoints?.Dispose();
+    }
 
     protected override void OnFrame()
     {
         if (runner == null) return;
-        if (World.Input.KeyPressed(Key.Space)) TogglePlay();
+        var input = World.Input;
+        if (input.KeyPressed(Key.Space)) TogglePlay();
+        for (int i = 0; i < Speeds.Length; i++)
+            if (input.KeyPressed(Key.Digit1 + i)) SetSpeed(Speeds[i]);
         runner.Advance(World.Clock.DeltaTime);
         if (runner.Battle.IsOver && playing) { playing = false; runner.Speed = 0; ShowPlayPause(); }
+        checkpoints?.Build(CheckpointStepsPerFrame);
         CheckDigests();
         Follow();
         ShowTime();
@@ -153,14 +168,17 @@ public sealed class ReplayViewer : Component
         SeekTo((int)MathF.Round(value * totalSteps));
     }
 
-    /// <summary>Puts the battle at <paramref name="steps"/> from its start: forwards by stepping on, backwards by fighting again from the start.</summary>
+    /// <summary>
+    /// Puts the battle at <paramref name="steps"/> from its start: forwards by stepping on, backwards by
+    /// fighting again from the nearest checkpoint before it (or from the start).
+    /// </summary>
     public void SeekTo(int steps)
     {
         if (runner == null || replay == null) return;
         steps = Math.Clamp(steps, 0, totalSteps);
         if (steps < runner.Battle.Steps)
         {
-            runner.Replace(new global::Quillon.Battle(replay.ToSetup()));
+            runner.Replace(checkpoints?.Take(steps) ?? new global::Quillon.Battle(replay.ToSetup()));
             checkedDigests = 0;
             followed = null;
             Present();

@@ -1,12 +1,13 @@
 using System.Text.Json;
+using Quillon.Server.Checks;
 using Quillon.Server.Rules;
 using Quillon.Server.Storage;
 using Quillon.Server.Wire;
 
 namespace Quillon.Server.Api;
 
-/// <summary>The stage list, uploads, plays, likes, clears and failures.</summary>
-internal sealed class StageEndpoints(ApiCall call, GameStore store, StageValidator validator, PlayerRateLimiter uploads, PlayerRateLimiter likes)
+/// <summary>The stage list, uploads, plays, likes and failures.</summary>
+internal sealed class StageEndpoints(ApiCall call, GameStore store, StageValidator validator, RateLimit uploads, RateLimit likes)
 {
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -14,7 +15,6 @@ internal sealed class StageEndpoints(ApiCall call, GameStore store, StageValidat
         routes.MapPost("/api/doSaveStage", Save);
         routes.MapPost("/api/doPlay", Play);
         routes.MapPost("/api/doFavoriteStage", Like);
-        routes.MapPost("/api/clearStage", Clear);
         routes.MapPost("/api/failedStage", Fail);
     }
 
@@ -25,7 +25,7 @@ internal sealed class StageEndpoints(ApiCall call, GameStore store, StageValidat
             throw new ApiException(StatusCodes.Status400BadRequest, "the sort type is -1, 0, 1, 2 or 3");
         var order = sortType == -1 ? StageOrder.Likes : (StageOrder)sortType;
         var stages = await store.ListStagesAsync(order, context.RequestAborted);
-        await ApiCall.WriteAsync(context, new StageListResponse { cmd = Commands.StageList, arrStageInfo = stages });
+        await ApiCall.WriteAsync(context, new StageListResponse { cmd = Commands.StageList, arrStageInfo = AnswerBudget.Fit(stages) });
     }
 
     private async Task Save(HttpContext context)
@@ -35,9 +35,8 @@ internal sealed class StageEndpoints(ApiCall call, GameStore store, StageValidat
         var info = request.stageInfo ?? throw new ApiException(StatusCodes.Status400BadRequest, "stageInfo is required");
         ApiCall.RequireSamePlayer(player, info.user_id);
         validator.Validate(info.title, info.map_id, request.arrUnitInfo);
-        if (!uploads.TryAcquire(player)) throw TooMany("uploads");
         var army = JsonSerializer.Serialize(request.arrUnitInfo, WireJson.Options);
-        var id = await store.SaveStageAsync(player, info.title!, info.map_id, army, context.RequestAborted);
+        var id = await Limited(() => store.SaveStageAsync(player, info.title!, info.map_id, army, uploads, context.RequestAborted));
         await ApiCall.WriteAsync(context, new SaveStageResponse { cmd = Commands.Upload, stage_id = id });
     }
 
@@ -54,29 +53,29 @@ internal sealed class StageEndpoints(ApiCall call, GameStore store, StageValidat
     {
         var player = await call.AuthenticateAsync(context);
         var request = await call.ReadAsync<StageRequest>(context, Commands.Like);
-        if (!likes.TryAcquire(player)) throw TooMany("likes");
-        if (!await store.LikeAsync(request.stage_id, player, context.RequestAborted)) throw NoStage(request.stage_id);
+        if (!await Limited(() => store.LikeAsync(request.stage_id, player, likes, context.RequestAborted))) throw NoStage(request.stage_id);
         await ApiCall.WriteAsync(context, new ResponseCommon { cmd = Commands.Like });
-    }
-
-    private async Task Clear(HttpContext context)
-    {
-        var player = await call.AuthenticateAsync(context);
-        var request = await call.ReadAsync<ClearRequest>(context, Commands.Clear);
-        ApiCall.RequireSamePlayer(player, request.user_id);
-        if (!await store.ClearAsync(request.stage_id, player, context.RequestAborted)) throw NoStage(request.stage_id);
-        await ApiCall.WriteAsync(context, new ResponseCommon { cmd = Commands.Clear });
     }
 
     private async Task Fail(HttpContext context)
     {
-        await call.AuthenticateAsync(context);
+        var player = await call.AuthenticateAsync(context);
         var request = await call.ReadAsync<StageRequest>(context, Commands.Failure);
-        if (!await store.FailAsync(request.stage_id, context.RequestAborted)) throw NoStage(request.stage_id);
+        if (!await store.FailAsync(request.stage_id, player, context.RequestAborted)) throw NoStage(request.stage_id);
         await ApiCall.WriteAsync(context, new ResponseCommon { cmd = Commands.Failure });
     }
 
-    private static ApiException NoStage(int id) => new(StatusCodes.Status404NotFound, $"no stage {id}");
+    internal static ApiException NoStage(int id) => new(StatusCodes.Status404NotFound, $"no stage {id}");
 
-    private static ApiException TooMany(string what) => new(StatusCodes.Status429TooManyRequests, $"too many {what}: wait a minute");
+    private static async Task<T> Limited<T>(Func<Task<T>> action)
+    {
+        try
+        {
+            return await action();
+        }
+        catch (RateLimitExceeded e)
+        {
+            throw new ApiException(StatusCodes.Status429TooManyRequests, e.Message);
+        }
+    }
 }

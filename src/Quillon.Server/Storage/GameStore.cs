@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using System.Security.Cryptography;
 using Quillon.Server.Rules;
 using Quillon.Server.Wire;
 
@@ -15,27 +16,45 @@ internal sealed class GameStore(Database database, TimeProvider time, int pageSi
     private const string stageColumns =
         "s.id, s.title, s.user_id, s.favorite_count, s.clear_count, s.fail_count, s.created_at, s.map_id, u.user_name";
 
-    public Task LoginAsync(NewPlayer player, CancellationToken ct) =>
-        database.WriteAsync(async (c, t) =>
+    /// <summary>
+    /// Creates or updates the player and stores the new token; false, and nothing stored, when the player is
+    /// bound to another secret. A player's first secret binds it, also for players made before secrets.
+    /// </summary>
+    public async Task<bool> LoginAsync(NewPlayer player, CancellationToken ct)
+    {
+        try
         {
-            var now = Now();
-            await Sql.ExecuteAsync(c, t, """
-                INSERT INTO users (id, user_name, device_id, country, score, is_content, created_at, updated_at)
-                VALUES (@id, @name, @device, @country, 0, 0, @now, @now)
-                ON CONFLICT (id) DO UPDATE SET
-                    user_name = COALESCE(excluded.user_name, users.user_name),
-                    device_id = COALESCE(excluded.device_id, users.device_id),
-                    country = COALESCE(excluded.country, users.country),
-                    updated_at = excluded.updated_at
-                """, ct, ("@id", player.Id), ("@name", player.UserName), ("@device", player.DeviceId), ("@country", player.Country), ("@now", now));
-            await Sql.ExecuteAsync(c, t, "INSERT INTO tokens (selector, verifier, user_id, created_at) VALUES (@sel, @ver, @id, @now)",
-                ct, ("@sel", player.TokenSelector), ("@ver", player.TokenVerifier), ("@id", player.Id), ("@now", now));
-            await Sql.ExecuteAsync(c, t, """
-                DELETE FROM tokens WHERE user_id = @id AND selector NOT IN
-                    (SELECT selector FROM tokens WHERE user_id = @id ORDER BY created_at DESC, selector LIMIT @keep)
-                """, ct, ("@id", player.Id), ("@keep", tokensKeptPerPlayer));
-            return 0;
-        }, ct);
+            return await database.WriteAsync(async (c, t) =>
+            {
+                var now = Now();
+                var bound = await Sql.ScalarAsync(c, t, """
+                    INSERT INTO users (id, user_name, device_id, country, score, is_content, created_at, updated_at, secret_hash)
+                    VALUES (@id, @name, @device, @country, 0, 0, @now, @now, @secret)
+                    ON CONFLICT (id) DO UPDATE SET
+                        user_name = COALESCE(excluded.user_name, users.user_name),
+                        device_id = COALESCE(excluded.device_id, users.device_id),
+                        country = COALESCE(excluded.country, users.country),
+                        secret_hash = COALESCE(users.secret_hash, excluded.secret_hash),
+                        updated_at = excluded.updated_at
+                    RETURNING secret_hash
+                    """, ct, ("@id", player.Id), ("@name", player.UserName), ("@device", player.DeviceId), ("@country", player.Country),
+                    ("@now", now), ("@secret", player.SecretHash));
+                // Rolling back keeps a refused login from changing the player's names.
+                if (bound is not byte[] hash || !CryptographicOperations.FixedTimeEquals(hash, player.SecretHash)) throw new SecretMismatch();
+                await Sql.ExecuteAsync(c, t, "INSERT INTO tokens (selector, verifier, user_id, created_at) VALUES (@sel, @ver, @id, @now)",
+                    ct, ("@sel", player.TokenSelector), ("@ver", player.TokenVerifier), ("@id", player.Id), ("@now", now));
+                await Sql.ExecuteAsync(c, t, """
+                    DELETE FROM tokens WHERE user_id = @id AND selector NOT IN
+                        (SELECT selector FROM tokens WHERE user_id = @id ORDER BY created_at DESC, selector LIMIT @keep)
+                    """, ct, ("@id", player.Id), ("@keep", tokensKeptPerPlayer));
+                return true;
+            }, ct);
+        }
+        catch (SecretMismatch)
+        {
+            return false;
+        }
+    }
 
     public async Task<StoredToken?> FindTokenAsync(string selector, CancellationToken ct)
     {
@@ -43,7 +62,7 @@ internal sealed class GameStore(Database database, TimeProvider time, int pageSi
         await using var command = Sql.Command(c, null, "SELECT user_id, verifier, created_at FROM tokens WHERE selector = @sel", ("@sel", selector));
         await using var reader = await command.ExecuteReaderAsync(ct);
         if (!await reader.ReadAsync(ct)) return null;
-        return new StoredToken(reader.GetString(0), (byte[])reader.GetValue(1), ParseTime(reader.GetString(2)));
+        return new StoredToken(reader.GetString(0), (byte[])reader.GetValue(1), Sql.ParseStamp(reader.GetString(2)));
     }
 
     public async Task<List<StageInfo>> ListStagesAsync(StageOrder order, CancellationToken ct)
@@ -64,19 +83,25 @@ internal sealed class GameStore(Database database, TimeProvider time, int pageSi
         return stages;
     }
 
-    public Task<int> SaveStageAsync(string userId, string title, int mapId, string armyJson, CancellationToken ct) =>
-        database.WriteAsync((c, t) => InsertStageAsync(c, t, userId, title, mapId, armyJson, ct), ct);
+    /// <summary>Stores an uploaded stage; throws <see cref="RateLimitExceeded"/>, storing nothing, past the player's limit.</summary>
+    public Task<int> SaveStageAsync(string userId, string title, int mapId, string armyJson, RateLimit limit, CancellationToken ct) =>
+        database.WriteAsync(async (c, t) =>
+        {
+            await limit.TakeAsync(c, t, userId, time.GetUtcNow(), ct);
+            return await InsertStageAsync(c, t, userId, title, mapId, armyJson, ct);
+        }, ct);
 
     /// <summary>Counts a play; the stage's army as stored, or null when there is no such stage.</summary>
     public Task<string?> PlayAsync(int stageId, CancellationToken ct) =>
         database.WriteAsync(async (c, t) => (string?)await Sql.ScalarAsync(c, t,
             "UPDATE stages SET play_count = play_count + 1 WHERE id = @s RETURNING army", ct, ("@s", stageId)), ct);
 
-    /// <summary>Counts the like once per player; false when there is no such stage.</summary>
-    public Task<bool> LikeAsync(int stageId, string userId, CancellationToken ct) =>
+    /// <summary>Counts the like once per player (every like counts against the limit); false when there is no such stage.</summary>
+    public Task<bool> LikeAsync(int stageId, string userId, RateLimit limit, CancellationToken ct) =>
         database.WriteAsync(async (c, t) =>
         {
             if (await Sql.ScalarAsync(c, t, "SELECT 1 FROM stages WHERE id = @s", ct, ("@s", stageId)) is null) return false;
+            await limit.TakeAsync(c, t, userId, time.GetUtcNow(), ct);
             var added = await Sql.ExecuteAsync(c, t, "INSERT INTO likes (stage_id, user_id) VALUES (@s, @u) ON CONFLICT (stage_id, user_id) DO NOTHING",
                 ct, ("@s", stageId), ("@u", userId));
             if (added > 0)
@@ -84,33 +109,20 @@ internal sealed class GameStore(Database database, TimeProvider time, int pageSi
             return true;
         }, ct);
 
-    /// <summary>Counts the clear; a player's first clear of a stage someone else made adds the stage's score to theirs.</summary>
-    public Task<bool> ClearAsync(int stageId, string userId, CancellationToken ct) =>
+    /// <summary>
+    /// Counts a player's first failure of a stage, which raises the stage's score; later ones, and the author's,
+    /// change nothing. False when there is no such stage.
+    /// </summary>
+    public Task<bool> FailAsync(int stageId, string userId, CancellationToken ct) =>
         database.WriteAsync(async (c, t) =>
         {
-            string author;
-            long failures;
-            await using (var command = Sql.Command(c, t, "UPDATE stages SET clear_count = clear_count + 1 WHERE id = @s RETURNING user_id, fail_count", ("@s", stageId)))
-            await using (var reader = await command.ExecuteReaderAsync(ct))
-            {
-                if (!await reader.ReadAsync(ct)) return false;
-                author = reader.GetString(0);
-                failures = Sql.Long(reader, 1);
-            }
+            if (await Sql.ScalarAsync(c, t, "SELECT user_id FROM stages WHERE id = @s", ct, ("@s", stageId)) is not string author) return false;
             if (author == userId) return true;
-            var score = StageScore.For(failures);
-            var first = await Sql.ExecuteAsync(c, t,
-                "INSERT INTO first_clears (stage_id, user_id, awarded) VALUES (@s, @u, @score) ON CONFLICT (stage_id, user_id) DO NOTHING",
-                ct, ("@s", stageId), ("@u", userId), ("@score", score));
-            if (first > 0)
-                await Sql.ExecuteAsync(c, t, "UPDATE users SET score = score + @score WHERE id = @u", ct, ("@score", score), ("@u", userId));
+            var first = await Sql.ExecuteAsync(c, t, "INSERT INTO failures (stage_id, user_id) VALUES (@s, @u) ON CONFLICT (stage_id, user_id) DO NOTHING",
+                ct, ("@s", stageId), ("@u", userId));
+            if (first > 0) await Sql.ExecuteAsync(c, t, "UPDATE stages SET fail_count = fail_count + 1 WHERE id = @s", ct, ("@s", stageId));
             return true;
         }, ct);
-
-    /// <summary>Counts a failure, which raises the stage's score; false when there is no such stage.</summary>
-    public Task<bool> FailAsync(int stageId, CancellationToken ct) =>
-        database.WriteAsync(async (c, t) =>
-            await Sql.ExecuteAsync(c, t, "UPDATE stages SET fail_count = fail_count + 1 WHERE id = @s", ct, ("@s", stageId)) > 0, ct);
 
     /// <summary>The best players, highest score first; equal scores share a rank.</summary>
     public async Task<List<UserInfo>> RankingAsync(CancellationToken ct)
@@ -186,8 +198,7 @@ internal sealed class GameStore(Database database, TimeProvider time, int pageSi
         user_name = Sql.Text(r, 8),
     };
 
-    private string Now() => time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+    private sealed class SecretMismatch : Exception;
 
-    private static DateTimeOffset ParseTime(string text) =>
-        DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
+    private string Now() => Sql.Stamp(time.GetUtcNow());
 }

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 
 namespace Quillon.Server.Storage;
 
@@ -39,4 +40,10 @@ internal static class Sql
 
     /// <summary>Counters are 64-bit in storage and 32-bit on the wire.</summary>
     public static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    /// <summary>A moment as stored: UTC, "yyyy-MM-ddTHH:mm:ss.fffZ", so that texts sort as times do.</summary>
+    public static string Stamp(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+
+    public static DateTimeOffset ParseStamp(string text) =>
+        DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
 }

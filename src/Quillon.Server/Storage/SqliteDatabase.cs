@@ -53,6 +53,18 @@ internal sealed class SqliteDatabase : Database
             "CREATE TABLE first_clears (stage_id INTEGER NOT NULL REFERENCES stages(id), user_id TEXT NOT NULL REFERENCES users(id), awarded INTEGER NOT NULL, PRIMARY KEY (stage_id, user_id))",
             .. SchemaIndexes.All,
         ],
+        [
+            "ALTER TABLE users ADD COLUMN secret_hash BLOB",
+            "ALTER TABLE first_clears ADD COLUMN seconds REAL",
+            "CREATE TABLE failures (stage_id INTEGER NOT NULL REFERENCES stages(id), user_id TEXT NOT NULL REFERENCES users(id), PRIMARY KEY (stage_id, user_id))",
+            "CREATE TABLE rate_windows (user_id TEXT NOT NULL, action TEXT NOT NULL, started_at TEXT NOT NULL, used INTEGER NOT NULL, PRIMARY KEY (user_id, action))",
+            """
+            CREATE TABLE clear_checks (id INTEGER PRIMARY KEY AUTOINCREMENT, stage_id INTEGER NOT NULL REFERENCES stages(id),
+                user_id TEXT NOT NULL REFERENCES users(id), seed INTEGER NOT NULL, version TEXT NOT NULL, army TEXT NOT NULL,
+                verdict TEXT NOT NULL, reason TEXT, seconds REAL, created_at TEXT NOT NULL, checked_at TEXT, UNIQUE (stage_id, user_id, seed))
+            """,
+            .. SchemaIndexes.Checks,
+        ],
     ];
 
     public override async ValueTask<DbConnection> OpenAsync(CancellationToken ct)

@@ -7,6 +7,7 @@ public static class Commands
     public const int LoginResponse = 300;
     public const int StageList = 400;
     public const int Clear = 420;
+    public const int ClearStatus = 450;
     public const int Failure = 430;
     public const int Like = 440;
     public const int Upload = 500;

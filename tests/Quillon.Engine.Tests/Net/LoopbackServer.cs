@@ -47,7 +47,9 @@ sealed class LoopbackServer : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
-        listener.Close();
+        // HttpListener's own teardown can throw from inside the runtime when a port is reused at once;
+        // the server is finished with either way.
+        try { listener.Close(); }
+        catch (Exception e) when (e is ArgumentNullException or ObjectDisposedException or HttpListenerException) { }
     }
 }

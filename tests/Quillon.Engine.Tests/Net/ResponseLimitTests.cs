@@ -19,6 +19,7 @@ public class ResponseLimitTests
     static void AssertRefusedAsTooLarge(WebRequest request)
     {
         Assert.True(request.IsTransportError);
+        Assert.True(request.IsUnusableAnswer);
         Assert.StartsWith("Response too large", request.Error);
         Assert.Equal("", request.Text);
     }
@@ -123,6 +124,7 @@ public class ResponseLimitTests
         using var server = new RawHttpServer(stream => stream.WriteAsync(Encoding.ASCII.GetBytes(raw.Replace("\n", "\r\n"))).AsTask());
         using var request = Finished(WebRequest.Get(server.Url + "api/doLogin"));
         Assert.True(request.IsTransportError, what);
+        Assert.False(request.IsUnusableAnswer, what);
         Assert.False(string.IsNullOrEmpty(request.Error), what);
         Assert.Equal("", request.Text);
     }
@@ -133,6 +135,7 @@ public class ResponseLimitTests
         using var server = RawHttpServer.Sending("HTTP/1.1 302 Found\nLocation: /api/doLogin\nContent-Length: 0", []);
         using var request = Finished(WebRequest.Get(server.Url + "api/doLogin"));
         Assert.True(request.IsTransportError);
+        Assert.True(request.IsUnusableAnswer);
         Assert.StartsWith("Too many redirects", request.Error);
     }
 }

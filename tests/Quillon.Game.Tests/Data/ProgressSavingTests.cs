@@ -12,7 +12,7 @@ public class ProgressSavingTests
         // the fault, the notice the player gets (null: none of ours), whether progress waits unsaved
         { "the data folder is a file", ProgressSaver.NoSavingNotice, true },
         { "UserData.json is a folder", ProgressSaver.SaveFailedNotice, true },
-        { "UserData.json holds 3 GB", null, false },
+        { "UserData.json holds 3 GB", DataManager.ProgressReplacedNotice, false },
     };
 
     static void Arrange(DataFixture fx, string fault)
@@ -99,11 +99,13 @@ public class ProgressSavingTests
             gone.WaitForExit();
             for (int i = 0; i < 3; i++)
                 File.WriteAllText(Path.Combine(fx.Persistent, $".UserData.json.{gone.Id}.{Guid.NewGuid():N}.tmp"), "{\"score\":0,\"arrSt");
+            Directory.CreateDirectory(Path.Combine(fx.Persistent, "replays"));
+            File.WriteAllText(Path.Combine(fx.Persistent, "replays", $".replay-1.json.{gone.Id}.{Guid.NewGuid():N}.tmp"), "{");
         }
 
         var data = DataManager.GetInstance();
 
         Assert.Equal(3, data.GetStarCnt());
-        Assert.Empty(Directory.GetFiles(fx.Persistent, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(fx.Persistent, "*.tmp", SearchOption.AllDirectories));
     }
 }

@@ -81,11 +81,15 @@ public class BattleBooksTests : IClassFixture<BattleContent>
     [Fact]
     public void A_battle_whose_books_are_never_read_allocates_no_more_per_frame_than_one_without_books()
     {
-        // Warm every path once; the allocation counter then still differs by a few bytes of padding per battle.
+        // Warm every path once, then keep the least of a few runs: the counter also sees the runtime's own
+        // occasional allocations on this thread, which come and go between runs, never fewer than the battle's.
         BattleSimulator.Run(12, seed: 2, timeLimit: 120, keepBooks: false);
         BattleSimulator.Run(12, seed: 2, timeLimit: 120);
-        var without = BattleSimulator.Run(12, seed: 2, timeLimit: 120, keepBooks: false);
-        var with = BattleSimulator.Run(12, seed: 2, timeLimit: 120);
+        BattleSimulatorResult Least(bool keepBooks) => Enumerable.Range(0, 3)
+            .Select(_ => BattleSimulator.Run(12, seed: 2, timeLimit: 120, keepBooks: keepBooks))
+            .MinBy(result => result.allocatedBytes)!;
+        var without = Least(keepBooks: false);
+        var with = Least(keepBooks: true);
         Assert.Equal(without.frames, with.frames);
         // Hundreds of blows land: one object for each would show as kilobytes.
         Assert.True(with.report!.yellow.total.damageDealt > 1000);

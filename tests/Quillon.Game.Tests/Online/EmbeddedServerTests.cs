@@ -41,7 +41,8 @@ public sealed class EmbeddedServerTests : IAsyncLifetime
 
         Protocol.serverPath = url;
         string? login = null;
-        var request = new Protocol.req_login { cmd = Protocol.CmdLogin, id = "first-visit" };
+        var secret = Convert.ToBase64String(new byte[32]).TrimEnd('=');
+        var request = new Protocol.req_login { cmd = Protocol.CmdLogin, id = "first-visit", secret = secret };
         harness.Send(Protocol.Post("api/doLogin", Json.ToJson(request), text => login = text));
         Assert.True(harness.RunUntil(() => login != null), harness.Banner);
         Protocol.token = Protocol.Parse<Protocol.res_login>(login)!.token;

@@ -27,7 +27,7 @@ public sealed class ProtocolFailureTests : IDisposable
     [Theory]
     [InlineData("POST")]
     [InlineData("GET")]
-    public void Status_500_shows_the_client_failure_text_and_passes_nothing_on(string method)
+    public void Status_500_shows_a_sentence_logs_the_status_and_passes_nothing_on(string method)
     {
         listener.Status = 500;
         listener.Body = """{"cmd":420,"status":500,"message":"boom"}""";
@@ -35,7 +35,8 @@ public sealed class ProtocolFailureTests : IDisposable
         harness.Send(Request(method, _ => called = true));
         Assert.True(harness.Loading);
 
-        Assert.Equal("HTTP/1.1 500 Internal Server Error", harness.WaitForBanner());
+        Assert.Equal(ProtocolErrors.ServerFault, harness.WaitForBanner());
+        Assert.Contains(harness.LogLines.ToList(), line => line.Contains("500"));
         Assert.False(called);
         Assert.False(harness.Loading);
     }
@@ -48,7 +49,7 @@ public sealed class ProtocolFailureTests : IDisposable
     [InlineData("""{"cmd":"420"}""")]
     [InlineData("{}")]          // cmd reads as 0
     [InlineData("""{"cmd":430}""")]
-    public void A_body_that_fails_its_check_shows_Error(string body)
+    public void A_body_that_fails_its_check_names_the_answer_in_the_banner(string body)
     {
         listener.Body = body;
         string? received = null;
@@ -56,7 +57,7 @@ public sealed class ProtocolFailureTests : IDisposable
         Assert.True(harness.RunUntil(() => received != null));
 
         Assert.Null(Protocol.Check<Protocol.res_clearStage>(received, Protocol.CmdClearStage, Protocol.eErrorType.clearStage));
-        Assert.Equal("Error", harness.WaitForBanner());
+        Assert.Equal(ProtocolErrors.ForCheck(Protocol.eErrorType.clearStage), harness.WaitForBanner());
     }
 
     [Fact]
@@ -81,7 +82,8 @@ public sealed class ProtocolFailureTests : IDisposable
         bool called = false;
         harness.Send(Request("POST", _ => called = true));
 
-        Assert.Equal("Request timeout", harness.WaitForBanner(seconds: 10));
+        Assert.Equal(ProtocolErrors.NoAnswer, harness.WaitForBanner(seconds: 10));
+        Assert.Contains(harness.LogLines.ToList(), line => line.Contains("Request timeout"));
         Assert.False(called);
         Assert.False(harness.Loading);
         Assert.Contains("isNetworkError: True", harness.LogLines.ToList());
@@ -96,7 +98,8 @@ public sealed class ProtocolFailureTests : IDisposable
         bool called = false;
         harness.Send(Request(method, _ => called = true));
 
-        Assert.Contains("line break", harness.WaitForBanner());
+        Assert.Equal(ProtocolErrors.Unsendable, harness.WaitForBanner());
+        Assert.Contains(harness.LogLines.ToList(), line => line.Contains("line break"));
         Assert.False(called);
         Assert.False(harness.Loading);
         Assert.Empty(listener.Received);

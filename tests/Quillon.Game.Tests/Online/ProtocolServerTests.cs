@@ -21,9 +21,12 @@ public sealed class ProtocolServerTests : IClassFixture<TestServer>, IDisposable
         harness.Dispose();
     }
 
-    string Login(string id)
+    string Login(string id) => Login(id, out _);
+
+    string Login(string id, out string secret)
     {
-        var request = new Protocol.req_login { cmd = Protocol.CmdLogin, id = id, userName = "콩돌이", deviceId = "test-box" };
+        secret = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        var request = new Protocol.req_login { cmd = Protocol.CmdLogin, id = id, userName = "콩돌이", deviceId = "test-box", secret = secret };
         string? body = null;
         harness.Send(Protocol.Post("api/doLogin", Json.ToJson(request), text => body = text));
         Assert.True(harness.RunUntil(() => body != null), "no login answer");
@@ -36,7 +39,7 @@ public sealed class ProtocolServerTests : IClassFixture<TestServer>, IDisposable
     [Fact]
     public void A_login_stores_the_token_and_the_log_never_holds_it()
     {
-        string body = Login("player-one");
+        string body = Login("player-one", out var secret);
 
         var token = Protocol.token;
         Assert.False(string.IsNullOrEmpty(token));
@@ -44,7 +47,7 @@ public sealed class ProtocolServerTests : IClassFixture<TestServer>, IDisposable
         Assert.False(harness.Loading);
         lock (harness.LogLines)
         {
-            Assert.DoesNotContain(harness.LogLines, line => line.Contains(token));
+            Assert.DoesNotContain(harness.LogLines, line => line.Contains(token) || line.Contains(secret));
             Assert.Contains("[Res]", harness.LogLines);
             Assert.Contains(harness.LogLines, line => line.StartsWith("[Body(") && line.Contains("\"token\":\"(hidden)\""));
             Assert.Contains($"[URL] : <color=yellow>{server.BaseUrl}/api/doLogin</color>", harness.LogLines);
@@ -79,7 +82,8 @@ public sealed class ProtocolServerTests : IClassFixture<TestServer>, IDisposable
         bool called = false;
         harness.Send(Protocol.Get("api/stages/0", null, _ => called = true, Protocol.AuthorizationHeader, Protocol.token));
 
-        Assert.Equal("HTTP/1.1 401 Unauthorized", harness.WaitForBanner());
+        Assert.Equal(ProtocolErrors.LoginRefused, harness.WaitForBanner());
+        Assert.Contains(harness.LogLines.ToList(), line => line.Contains("401"));
         Assert.False(called);
         Assert.False(harness.Loading);
     }

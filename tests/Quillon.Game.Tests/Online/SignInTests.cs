@@ -65,14 +65,53 @@ public sealed class SignInTests : IDisposable
     }
 
     [Theory]
-    [InlineData("  ", null)] // blank: the OS user name
+    [InlineData("  ", "")] // blank: no name until the player chooses one, never the machine's
     [InlineData("Bean", "Bean")]
-    [InlineData("\t\u0001", null)]
-    public void The_display_name_comes_from_the_setting_else_the_system(string setting, string? expected)
+    [InlineData("\t\u0001", "")]
+    public void The_display_name_comes_from_the_setting_or_the_player_never_the_system(string setting, string expected)
     {
-        var name = LocalSignIn.DisplayName(setting);
-        Assert.Equal(expected ?? LocalSignIn.DisplayName(Environment.UserName), name);
-        Assert.InRange(name.Length, 1, 64);
+        Assert.Equal(expected, LocalSignIn.DisplayName(setting));
         Assert.Equal(64, LocalSignIn.DisplayName(new string('가', 100)).Length);
+
+        LocalSignIn.playerName = setting;
+        Assert.True(SignIn());
+        Assert.Equal(expected.Length == 0, LocalSignIn.NeedsName);
+        Assert.NotEqual(Environment.UserName, GPGSManager.LocalUserName);
+        Assert.NotEqual(Environment.MachineName, LocalSignIn.DeviceId);
+    }
+
+    [Fact]
+    public void A_new_player_gets_a_secret_and_a_device_id_kept_owner_only_and_a_chosen_name_survives_sign_out()
+    {
+        Assert.True(SignIn());
+        var (id, secret, device) = (LocalSignIn.UserId, LocalSignIn.Secret, LocalSignIn.DeviceId);
+        Assert.Equal(32, Convert.FromBase64String(secret!.Replace('-', '+').Replace('_', '/') + "=").Length);
+        Assert.StartsWith("qd-", device);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(LocalSignIn.FilePath));
+        Assert.True(LocalSignIn.NeedsName);
+        Assert.True(LocalSignIn.SetDisplayName("  콩\n대장님과 친구들 모두 모여라  "));
+        Assert.Equal("콩대장님과 친구들 모두", LocalSignIn.UserName); // twelve letters
+
+        gpgs.SignOut();
+        Assert.True(SignIn());
+        Assert.Equal((id, secret, device, "콩대장님과 친구들 모두"), (LocalSignIn.UserId, LocalSignIn.Secret, LocalSignIn.DeviceId, LocalSignIn.UserName));
+        Assert.False(LocalSignIn.SetDisplayName(" \t "));
+    }
+
+    [Fact]
+    public void A_player_file_from_before_secrets_keeps_its_id_and_gains_a_secret()
+    {
+        File.WriteAllText(LocalSignIn.FilePath, """{"id":"qp-old-player"}""");
+        Assert.True(SignIn());
+        Assert.Equal("qp-old-player", LocalSignIn.UserId);
+        Assert.NotNull(LocalSignIn.Secret);
+        Assert.Contains(LocalSignIn.Secret!, File.ReadAllText(LocalSignIn.FilePath));
+
+        // A lost player file makes a new player, never a failure.
+        File.Delete(LocalSignIn.FilePath);
+        gpgs.SignOut();
+        Assert.True(SignIn());
+        Assert.NotEqual("qp-old-player", LocalSignIn.UserId);
     }
 }

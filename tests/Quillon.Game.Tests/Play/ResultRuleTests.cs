@@ -8,7 +8,7 @@ public class ResultRuleTests : IDisposable
     readonly PlaySceneFixture play = new();
     public void Dispose() => play.Dispose();
 
-    /// <summary>Lets the driver's own clock reading define the elapsed time of the win: the limit follows it every frame.</summary>
+    /// <summary>Holds the limit at the battle's own elapsed time, whatever it comes to when the battle is decided.</summary>
     sealed class LimitAtElapsed : Component
     {
         public PlayManager driver = null!;
@@ -66,7 +66,7 @@ public class ResultRuleTests : IDisposable
         Place("Warrior");
         PlayAndWin(() =>
         {
-            play.Driver.limitTime = -1f; // the clock is past the limit
+            play.Driver.limitTime = 0.1f; // a limit that even the quickest win passes
             foreach (var unit in play.Driver.listUnit) unit.Hit(new Attacker { damage = 1e6f });
         }); // one star
         Assert.Equal((3, true, 2), (Stage(2).starCnt, Stage(3).opened, Stage(3).starCnt));
@@ -75,19 +75,34 @@ public class ResultRuleTests : IDisposable
     }
 
     [Fact]
-    public void Winning_the_last_stage_saves_and_its_next_stage_button_does_nothing()
+    public void Winning_the_last_stage_saves_offers_the_ending_instead_of_a_next_stage_and_the_ending_counts_the_stars()
     {
         var driver = play.Open(stage: 20);
+        Stage(20).opened = true;
         Place("Golem");
         PlayAndWin();
         Assert.Equal(3, Stage(20).starCnt);
         Assert.Equal(3, Json.FromJson<UserInfo>(Storage.ReadText(DataManager.UserDataPath))!.arrStageInfo[19].starCnt);
+        Assert.False(driver.btnNextStage!.Owner.ActiveSelf);
+        Assert.True(driver.btnEnding!.Owner.ActiveSelf);
+
+        play.Press(driver.btnEnding);
+        Assert.True(play.Host.RunUntil(() => play.World.Find<StoryEnding>() != null, 120), "the ending did not open");
+        play.Host.Step(2);
+        var ending = play.World.Find<StoryEnding>()!;
+        int stars = DataManager.GetInstance().GetStarCnt();
+        Assert.Equal($"{stars} / 60", ending.txtStars!.Text);
+        Assert.True(stars >= 3);
+    }
+
+    [Fact]
+    public void A_win_before_the_last_stage_offers_the_next_stage_and_no_ending()
+    {
+        var driver = play.Open(stage: 19);
+        Place("Golem");
+        PlayAndWin();
         Assert.True(driver.btnNextStage!.Owner.ActiveSelf);
-        play.Press(driver.btnNextStage);
-        play.Host.Step(30);
-        Assert.Equal(20, PlayData.id);
-        Assert.Same(driver, play.World.Find<PlayManager>());
-        Assert.False(driver.IsDestroyed);
+        Assert.False(driver.btnEnding!.Owner.ActiveSelf);
     }
 
     [Fact]

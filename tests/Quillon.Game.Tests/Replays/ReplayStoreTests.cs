@@ -58,6 +58,7 @@ public class ReplayStoreTests : IClassFixture<BattleContent>, IDisposable
         { "other version", ReplayException.OtherVersion("0.0.1-old") },
         { "other format", ReplayException.OtherFormat },
         { "unknown kind", ReplayException.BadBattle },
+        { "a unit off the map", ReplayException.BadBattle },
         { "bad digest", ReplayException.Unreadable },
     };
 
@@ -75,6 +76,7 @@ public class ReplayStoreTests : IClassFixture<BattleContent>, IDisposable
             "other version" => text.Replace(Replay.GameVersion, "0.0.1-old"),
             "other format" => text.Replace("\"formatVersion\":1", "\"formatVersion\":99"),
             "unknown kind" => text.Replace("Warrior", "Dragon"),
+            "a unit off the map" => text.Replace("\"x\":12,", "\"x\":120,"),
             _ => text.Replace("0123456789abcdef", "0123456789abcdeZ"),
         };
         var path = System.IO.Path.Combine(folder, "replay-20261224-100000-000.json");

@@ -79,4 +79,40 @@ public class ReplayViewerTests : IDisposable
         game.Host.Step(60);
         Assert.Equal(steps + 4 * 60, viewer.Battle.Steps);
     }
+
+    [Fact]
+    public void A_click_on_a_unit_follows_it_and_a_click_on_nothing_lets_go()
+    {
+        var viewer = Open(Simulated(5, seed: 3));
+        game.Host.Step(120);
+        var unit = viewer.Battle!.Yellow.First(u => u.alive);
+        var camera = viewer.mainCamera!;
+        viewer.ClickAt(camera.WorldToScreen(unit.Transform.Position));
+        Assert.Same(unit, viewer.followed);
+        game.Host.Step(30);
+        Assert.Equal(unit.Transform.Position2D, camera.Transform.Position2D);
+        viewer.ClickAt(camera.WorldToScreen(new System.Numerics.Vector3(unit.Transform.Position2D + new System.Numerics.Vector2(0, 40), 0)));
+        Assert.Null(viewer.followed);
+    }
+
+    [Fact]
+    public void A_seek_back_starts_from_the_nearest_checkpoint_and_lands_on_the_same_battle()
+    {
+        var replay = Simulated(20, seed: 2);
+        var viewer = Open(replay);
+        var checkpoints = viewer.checkpoints!;
+        checkpoints.BuildAll();
+        int end = (int)MathF.Round(replay.duration * 60);
+        Assert.Equal(Enumerable.Range(1, (end - 1) / checkpoints.Interval).Select(k => k * checkpoints.Interval), checkpoints.Parked);
+        viewer.SeekTo(end);
+        int target = checkpoints.Interval * 2 + 100;
+        viewer.SeekTo(target);
+        Assert.Equal(target, viewer.Battle!.Steps);
+        Assert.DoesNotContain(checkpoints.Interval * 2, checkpoints.Parked); // taken, to be fought again
+        viewer.SeekTo(end);
+        Assert.Equal(replay.digests, viewer.Battle.Digests.Select(BattleDigest.ToText));
+        Assert.Null(viewer.divergence);
+        checkpoints.BuildAll();
+        Assert.Contains(checkpoints.Interval * 2, checkpoints.Parked);
+    }
 }

@@ -64,8 +64,8 @@ public sealed class ModeSelectTests
         var data = DataManager.GetInstance();
         var items = Items(screen);
 
-        Assert.Equal(1, PlayData.id); // the first selection: play works without a touch on a stage
-        Assert.True(items[0].IsSelect);
+        Assert.Equal(2, PlayData.id); // the first open stage short of three stars: play works without a touch
+        Assert.True(items[1].IsSelect);
 
         screen.SlideTo(screen.rtStoryMode);
         fx.Host.Run(1f);
@@ -82,6 +82,45 @@ public sealed class ModeSelectTests
         screen.playScneName = StartupFixture.PlayStandIn;
         fx.Touch(screen.btnStoryPlay!);
         Assert.True(fx.Host.RunUntil(() => fx.PlayLoads == 1, 10));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1, 0)]    // a fresh start: stage 1
+    [InlineData(0, 2, 3, 1, 0)] // three, one and no stars: the first short of three
+    [InlineData(2, 2, 1, 3, 0)] // back from stage 2: stage 2, though stage 1 is short of three
+    [InlineData(0, 3, 3, 3, 3)] // every open stage three-starred: the latest open one
+    [InlineData(4, 2, 3, 1)]    // back from a stage that is not open (played from elsewhere): the first short of three
+    public void The_board_opens_on_the_stage_just_played_or_the_first_short_of_three_stars(int justPlayed, int expected, params int[] stars)
+    {
+        using var fx = new StartupFixture();
+        fx.Progress(stars.Select(s => (true, s)).ToArray());
+        DataManager.GetInstance();
+        if (justPlayed > 0)
+        {
+            PlayData.Mode = PlayData.ePlayMode.Story;
+            PlayData.id = justPlayed;
+        }
+        var items = Items(Open(fx));
+        Assert.Equal(expected, PlayData.id);
+        Assert.Equal(Enumerable.Range(1, items.Count).Select(n => n == expected), items.Select(i => i.IsSelect));
+    }
+
+    [Fact]
+    public void A_tap_on_a_locked_stage_says_how_it_opens_and_a_tap_on_an_open_one_says_nothing()
+    {
+        using var fx = new StartupFixture();
+        fx.Progress((true, 3), (true, 0), (false, 0));
+        var screen = Open(fx);
+        screen.SlideTo(screen.rtStoryMode);
+        fx.Host.Run(1f);
+        var items = Items(screen);
+
+        fx.Touch(items[1]);
+        Assert.Null(Toast.Showing);
+        Assert.True(items[1].IsSelect);
+        fx.Touch(items[2]);
+        Assert.Equal(ModeSelect.LockedStageNotice, Toast.Showing);
+        Assert.True(items[1].IsSelect); // the locked stage is not chosen
     }
 
     [Theory]

@@ -31,7 +31,8 @@ public sealed class RankingTests
         fx.Startup.Touch(screen.btnRanking!);
         var answer = fx.Get<Protocol.res_getRank>("api/getRank/" + Protocol.Segment(GPGSManager.LocalPlayerId), Protocol.token!);
         var entries = answer.arrUserInfo!;
-        Assert.True(fx.RunUntil(() => screen.listUserRankingItem.Count == entries.Length && screen.itemMyRank!.txtUserName!.Text.Length > 0));
+        Assert.True(fx.RunUntil(() => screen.listUserRankingItem.Count == entries.Length && screen.itemMyRank!.txtUserName!.Text.Length > 0),
+            $"{screen.listUserRankingItem.Count} of {entries.Length} rows, banner '{fx.Banner}'");
         fx.Host.Run(1f);
 
         var rows = screen.listUserRankingItem.Select(r => r.GetComponent<UIRankingItem>()!).ToList();
@@ -67,7 +68,7 @@ public sealed class RankingTests
 
         screen.GetRank();
 
-        Assert.Equal("Error", fx.WaitForBanner());
+        Assert.Equal(ProtocolErrors.ForCheck(Protocol.eErrorType.getRank), fx.WaitForBanner());
         Assert.True(fx.RunUntil(() => listener.Received.Count == 2));
         Assert.StartsWith("/api/getMyRank/", listener.Received[1].Path);
         Assert.Empty(screen.listUserRankingItem);

@@ -6,41 +6,48 @@ namespace Quillon.Tests.UserMode;
 /// <summary>What the player sees when signing in, logging in or a later request goes wrong.</summary>
 public sealed class UserModeFailureTests
 {
-    public enum LoginFault { SignIn, Transport, Http500, WrongCommand, NoToken }
+    public enum LoginFault { SignIn, Transport, Http500, WrongCommand, NoToken, Empty, NotJson, Array, TokenNotText, CmdNotNumber, ErrorBody }
+
+    public static TheoryData<LoginFault, string> LoginFaults => new()
+    {
+        { LoginFault.SignIn, ModeSelect.SignInError },
+        { LoginFault.Transport, ProtocolErrors.NoConnection },
+        { LoginFault.Http500, ProtocolErrors.ServerFault },
+        { LoginFault.WrongCommand, ProtocolErrors.ForCheck(Protocol.eErrorType.Login) },
+        { LoginFault.NoToken, ProtocolErrors.ForCheck(Protocol.eErrorType.Login) },
+        { LoginFault.Empty, ProtocolErrors.ForCheck(Protocol.eErrorType.Login) },
+        { LoginFault.NotJson, ProtocolErrors.ForCheck(Protocol.eErrorType.Login) },
+        { LoginFault.Array, ProtocolErrors.ForCheck(Protocol.eErrorType.Login) },
+        { LoginFault.TokenNotText, ProtocolErrors.ForCheck(Protocol.eErrorType.Login) },
+        { LoginFault.CmdNotNumber, ProtocolErrors.ForCheck(Protocol.eErrorType.Login) },
+        { LoginFault.ErrorBody, ProtocolErrors.ForCheck(Protocol.eErrorType.Login) },
+    };
 
     [Theory]
-    [InlineData(LoginFault.SignIn, "GPGS SignIn Error")]
-    [InlineData(LoginFault.Transport, "client text")]
-    [InlineData(LoginFault.Http500, "client text")]
-    [InlineData(LoginFault.WrongCommand, "")]
-    [InlineData(LoginFault.NoToken, "")]
-    public void A_failed_sign_in_or_login_keeps_the_player_on_the_menu_without_a_token(LoginFault fault, string banner)
+    [MemberData(nameof(LoginFaults))]
+    public void A_failed_sign_in_or_login_says_why_and_keeps_the_player_on_the_menu_without_a_token(LoginFault fault, string banner)
     {
         using var fx = new UserModeFixture();
         using var listener = new LoopbackListener();
+        Protocol.serverPath = listener.BaseUrl;
         switch (fault)
         {
             case LoginFault.SignIn: File.WriteAllText(LocalSignIn.FilePath, """{"id":""}"""); break;
             case LoginFault.Transport: Protocol.serverPath = "http://127.0.0.1:1"; break;
-            case LoginFault.Http500: listener.Status = 500; Protocol.serverPath = listener.BaseUrl; break;
-            case LoginFault.WrongCommand: listener.Body = """{"cmd":400,"token":"t"}"""; Protocol.serverPath = listener.BaseUrl; break;
-            case LoginFault.NoToken: listener.Body = """{"cmd":300}"""; Protocol.serverPath = listener.BaseUrl; break;
+            case LoginFault.Http500: listener.Status = 500; break;
+            case LoginFault.WrongCommand: listener.Body = """{"cmd":400,"token":"t"}"""; break;
+            case LoginFault.NoToken: listener.Body = """{"cmd":300}"""; break;
+            case LoginFault.Empty: listener.Body = ""; break;
+            case LoginFault.NotJson: listener.Body = "<html>login</html>"; break;
+            case LoginFault.Array: listener.Body = """[{"cmd":300,"token":"t"}]"""; break;
+            case LoginFault.TokenNotText: listener.Body = """{"cmd":300,"token":42}"""; break;
+            case LoginFault.CmdNotNumber: listener.Body = """{"cmd":"300","token":"t"}"""; break;
+            case LoginFault.ErrorBody: listener.Body = """{"cmd":0,"status":400,"message":"secret is required"}"""; break;
         }
         var screen = fx.Open();
         screen.UserModeInit();
 
-        if (banner.Length == 0)
-        {
-            Assert.True(fx.RunUntil(() => listener.Received.Count == 1 && !fx.App.goLoading!.ActiveSelf));
-            fx.Host.Run(1f);
-            Assert.Equal("", fx.Banner);
-        }
-        else
-        {
-            string shown = fx.WaitForBanner();
-            if (banner == "client text") Assert.NotEqual("Error", shown);
-            else Assert.Equal(banner, shown);
-        }
+        Assert.Equal(banner, fx.WaitForBanner());
         fx.Host.Run(1f);
         Assert.Null(Protocol.token);
         Assert.Equal(0f, screen.rtUI!.AnchoredPosition.X, 1f);
@@ -49,7 +56,7 @@ public sealed class UserModeFailureTests
     }
 
     [Fact]
-    public void A_stage_list_that_fails_its_check_shows_Error_and_keeps_the_old_list()
+    public void A_stage_list_that_fails_its_check_says_so_and_keeps_the_old_list()
     {
         using var fx = new UserModeFixture();
         var screen = fx.OpenUserMode();
@@ -60,11 +67,30 @@ public sealed class UserModeFailureTests
 
         screen.GetStages(2);
 
-        Assert.Equal("Error", fx.WaitForBanner());
+        Assert.Equal(ProtocolErrors.ForCheck(Protocol.eErrorType.getAllStages), fx.WaitForBanner());
         fx.Host.Step(2);
         Assert.Equal(before, screen.UserStageItems().Select(i => i.txtTitle!.Text));
         Assert.True(screen.sortToggle!.goLikeColor!.ActiveSelf);
         Assert.Equal(chosen, PlayData.id);
+    }
+
+    [Fact]
+    public void A_stage_list_with_empty_or_idless_entries_shows_the_others()
+    {
+        using var fx = new UserModeFixture();
+        var screen = fx.OpenUserMode();
+        using var listener = new LoopbackListener
+        {
+            Body = """{"cmd":400,"arrStageInfo":[null,{"stage_id":7,"title":"살아남은 스테이지","map_id":1},{"title":"id 없음","map_id":1},null]}""",
+        };
+        Protocol.serverPath = listener.BaseUrl;
+
+        screen.GetStages(3);
+
+        Assert.True(fx.RunUntil(() => screen.UserStageItems().Count == 1 && PlayData.id == 7),
+            $"{string.Join("|", screen.UserStageItems().Select(i => i.txtTitle!.Text))} banner {fx.Banner}");
+        Assert.Equal("", fx.Banner);
+        Assert.Equal(7, PlayData.id);
     }
 
     [Fact]
@@ -78,7 +104,7 @@ public sealed class UserModeFailureTests
 
         screen.btnUserModePlay!.Click();
 
-        Assert.Equal("Error", fx.WaitForBanner());
+        Assert.Equal(ProtocolErrors.ForCheck(Protocol.eErrorType.doPlay), fx.WaitForBanner());
         fx.Host.Run(1f);
         Assert.Equal(0, fx.Startup.PlayLoads);
         Assert.Equal($$"""{"stage_id":{{PlayData.id}},"cmd":600}""", Assert.Single(listener.Received).Body);

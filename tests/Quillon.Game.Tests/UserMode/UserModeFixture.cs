@@ -32,6 +32,8 @@ public sealed class UserModeFixture : IDisposable
     public UserModeFixture()
     {
         CultureInfo.CurrentUICulture = new CultureInfo("ko-KR");
+        // Clears an earlier test left waiting for their verdict belong to another server.
+        ClearVerdictWatch.ForgetAll();
         Directory.CreateDirectory(folder);
         Seeds = StorySeeds.Build(TestServer.DataDirectory);
         Server = GameServer.StartAsync(new ServerOptions
@@ -41,10 +43,13 @@ public sealed class UserModeFixture : IDisposable
             DataDirectory = TestServer.DataDirectory,
             SeedStages = Seeds,
             LogToConsole = false,
+            Referee = new WinningReferee(),
         }).GetAwaiter().GetResult();
         Protocol.serverPath = Server.Address.ToString();
         Protocol.token = null;
         LocalSignIn.SignOut();
+        // The player has chosen a name already (asking for one is a test of its own).
+        LocalSignIn.playerName = PlayerName;
         for (int map = 1; map <= 4; map++)
         {
             Startup.Data.Write($"Data/MapData/map_{map}.json", $$"""{"map_id":{{map}},"map_name":"맵 {{map}}","groundName":"Ground_Test"}""");
@@ -103,14 +108,46 @@ public sealed class UserModeFixture : IDisposable
     /// <summary>Another player: logs in straight over HTTP and returns the token.</summary>
     public string LoginOther(string id, string name, string? country)
     {
-        var answer = Call("api/doLogin", null, new { cmd = Protocol.CmdLogin, id, userName = name, deviceId = "box", country });
+        var answer = Call("api/doLogin", null, new { cmd = Protocol.CmdLogin, id, userName = name, deviceId = "box", country, secret = SecretOf(id) });
         return answer.GetProperty("token").GetString()!;
     }
 
     public void Like(string token, int stageId) => Call("api/doFavoriteStage", token, new { cmd = Protocol.CmdFavoriteStage, stage_id = stageId });
 
-    public void ClearStage(string token, string id, int stageId, int score) =>
-        Call("api/clearStage", token, new { cmd = Protocol.CmdClearStage, stage_id = stageId, user_id = id, stage_elapsed_score = score });
+    /// <summary>A clear by another player, waited for until the server has counted it.</summary>
+    public void ClearStage(string token, string id, int stageId, int score)
+    {
+        var army = new[] { new { unit_name = "Warrior", x = -15f, y = 0f, z = 0f, color = 0 } };
+        var answer = Call("api/clearStage", token, new
+        {
+            cmd = Protocol.CmdClearStage, stage_id = stageId, user_id = id, stage_elapsed_score = score, arrUnitInfo = army, seed = 1, version = GameVersion.Current,
+        });
+        var clearId = answer.GetProperty("clear_id").GetInt64();
+        var deadline = Stopwatch.StartNew();
+        while (Get<Protocol.res_clearStage>($"api/clearStatus/{clearId}", token).verdict == ClearVerdictWatch.Pending && deadline.Elapsed < TimeSpan.FromSeconds(20))
+            Thread.Sleep(20);
+    }
+
+    /// <summary>A clear of <paramref name="stageId"/> reported by the signed-in player as the game reports one; its id.</summary>
+    public long ReportOwnClear(int stageId, string version)
+    {
+        var army = new[] { new { unit_name = "Warrior", x = -15f, y = 0f, z = 0f, color = 0 } };
+        var answer = Call("api/clearStage", Protocol.token, new
+        {
+            cmd = Protocol.CmdClearStage, stage_id = stageId, user_id = GPGSManager.LocalPlayerId, stage_elapsed_score = 0, arrUnitInfo = army, seed = 3, version,
+        });
+        return answer.GetProperty("clear_id").GetInt64();
+    }
+
+    readonly Dictionary<string, string> secrets = new();
+
+    /// <summary>The secret another player logs in with, made once per id as the game makes its own.</summary>
+    public string SecretOf(string id)
+    {
+        if (!secrets.TryGetValue(id, out var secret))
+            secrets[id] = secret = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        return secret;
+    }
 
     /// <summary>The server's own answer to a GET, read past the game.</summary>
     public T Get<T>(string uri, string token) where T : Protocol.res_common
@@ -136,8 +173,11 @@ public sealed class UserModeFixture : IDisposable
         lock (LogLines) LogLines.Add(line);
     }
 
+    public const string PlayerName = "시험콩";
+
     public void Dispose()
     {
+        LocalSignIn.playerName = "";
         Log.LineWritten -= OnLine;
         CultureInfo.CurrentUICulture = oldCulture;
         Protocol.serverPath = oldServerPath;

@@ -26,7 +26,7 @@ internal static class EndPopup
             Star(stars, "slot" + i, new Vector2(-130 + i * 130, i == 1 ? 14 : 0), S.Grey.WithAlpha(0.8f));
             Star(stars, "star" + (i + 1), new Vector2(-130 + i * 130, i == 1 ? 14 : 0), S.Yellow).Owner.SetActive(false);
         }
-        Trophy(panel);
+        driver.txtTrophy = Trophy(panel);
         BrokenFlag(panel);
         var score = K.Text("score", panel.Transform, new Vector2(0, -10), new Vector2(300, 60), "+0", 46, S.Red);
         score.OutlineWidth = 2f;
@@ -35,6 +35,7 @@ internal static class EndPopup
         driver.txtScore = score;
 
         driver.btnNextStage = Hidden(K.Button("next", panel.Transform, new Vector2(0, -80), new Vector2(300, 66), "다음 스테이지", S.Green));
+        driver.btnEnding = Hidden(K.Button("ending", panel.Transform, new Vector2(0, -80), new Vector2(300, 66), "엔딩 보기", S.Yellow));
         driver.btnRestart = Hidden(K.Button("restart", panel.Transform, new Vector2(-120, -160), new Vector2(210, 62), "다시 하기", S.Yellow));
         driver.btnBackStage = Hidden(K.Button("back", panel.Transform, new Vector2(120, -160), new Vector2(210, 62), "나가기", S.Sky));
         driver.btnLike = Hidden(K.Button("UIBtn_Like", panel.Transform, new Vector2(0, -80), new Vector2(300, 66), "좋아요", S.Red));
@@ -42,7 +43,9 @@ internal static class EndPopup
         driver.goHeart = Heart(likeRect, "heart", S.White).Owner;
         driver.goLike = Heart(likeRect, "liked", S.Red).Owner;
         driver.goLike.SetActive(false);
-        driver.btnReplay = Hidden(K.Button("replay", panel.Transform, new Vector2(190, 178), new Vector2(140, 48), "다시 보기", S.Sky));
+        driver.btnReplay = Hidden(K.Button("replay", panel.Transform, new Vector2(212, 174), new Vector2(116, 42), "다시 보기", S.Sky));
+
+        BattleReportPanel.Build(shade, panel, driver);
 
         var player = shade.Owner.AddComponent<AnimationPlayer>();
         player.PlayOnActivate = false;
@@ -111,7 +114,8 @@ internal static class EndPopup
         return body;
     }
 
-    static Rect Trophy(Rect panel)
+    /// <summary>The cup of a user-mode win; its label shows the points earned.</summary>
+    static Label Trophy(Rect panel)
     {
         var rect = Rect.Create("trophy", panel, new Vector2(0, 85), new Vector2(160, 150));
         var cup = Rect.Create("cup", rect, new Vector2(0, 20), new Vector2(110, 90));
@@ -123,9 +127,11 @@ internal static class EndPopup
         var footImage = Image.Add(foot.Owner, Color.Hex("#c98a2b"), ImageShape.RoundedRectangle, 8f);
         footImage.OutlineWidth = S.Outline;
         footImage.OutlineColor = S.Ink;
-        K.Text("mark", cup.Transform, Vector2.Zero, new Vector2(100, 80), "1", 52, S.White).OutlineWidth = 2f;
+        var mark = K.Text("mark", cup.Transform, Vector2.Zero, new Vector2(104, 80), "+0", 34, S.White);
+        mark.OutlineWidth = 2.5f;
+        mark.OutlineColor = S.Ink;
         rect.Owner.SetActive(false);
-        return rect;
+        return mark;
     }
 
     static Rect BrokenFlag(Rect panel)

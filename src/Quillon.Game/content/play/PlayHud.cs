@@ -22,6 +22,7 @@ internal static class PlayHud
         PauseButton(driver, content);
         SpeedControlsBuilder.Build(driver, content);
         EditorPanels.Build(driver, content);
+        PlayAids.Build(driver, content);
 
         driver.imgEndDim = FullScreenDim(root);
         EndPopup.Build(driver, root);
@@ -48,12 +49,13 @@ internal static class PlayHud
 
         var budget = K.Panel("budget", panel.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(136, 118), S.Paper);
         K.Text("caption", budget.Transform, new Vector2(0, 36), new Vector2(130, 30), "예산", 22);
-        var coin = Rect.Create("coin", budget, new Vector2(-36, -14), new Vector2(34, 34));
+        // The coin sits left of the figure's box, which holds four digits at this size.
+        var coin = Rect.Create("coin", budget, new Vector2(-46, -14), new Vector2(30, 30));
         var coinImage = Image.Add(coin.Owner, S.Yellow, ImageShape.Circle);
         coinImage.OutlineWidth = S.Outline;
         coinImage.OutlineColor = S.Ink;
         coinImage.Gloss = true;
-        driver.txtCost = K.Text("cost", budget.Transform, new Vector2(18, -14), new Vector2(90, 50), "0", 40);
+        driver.txtCost = K.Text("cost", budget.Transform, new Vector2(17, -14), new Vector2(88, 50), "0", 36);
         driver.txtCost.OutlineWidth = 0;
         var bump = driver.txtCost.Owner.AddComponent<Animator>();
         bump.AddState("still", new Clip("still", 0.1f).Scale("", (0, Vector3.One)));

@@ -31,6 +31,7 @@ public static class PlayScene
         var driverObject = SceneObject.Create("PlayManager");
         driverObject.SetActive(false);
         var driver = driverObject.AddComponent<PlayManager>();
+        BackKey.Add(driverObject, driver.OpenPause);
         driver.limitTime = LimitTime;
         driver.mapTr = map.Transform;
         driver.unitsTr = units.Transform;

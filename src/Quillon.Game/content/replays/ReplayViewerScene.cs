@@ -8,7 +8,7 @@ namespace Quillon;
 /// <summary>
 /// "7. Replay": the battle of a replay file, fought again and watched. A top bar with the way back,
 /// the title and the digest check; a bottom bar with play and pause, the speeds, the timeline and the
-/// time and both sides' remaining cost.
+/// time and both sides' remaining cost; the minimap, and the report when the battle is over.
 /// </summary>
 public static class ReplayViewerScene
 {
@@ -46,6 +46,8 @@ public static class ReplayViewerScene
         message.OutlineColor = S.Ink;
         message.Owner.SetActive(false);
         viewer.txtMessage = message;
+        BackKey.Add(driverObject, viewer.btnBack!.Click);
+        ReplayAids.Build(viewer, root, camera);
         driverObject.SetActive(true);
     }
 
@@ -53,6 +55,7 @@ public static class ReplayViewerScene
     {
         var bar = K.Panel("top bar", root.Transform, new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(1240, 72), S.Cream);
         viewer.btnBack = K.Button("back", bar.Transform, new Vector2(-540, 0), new Vector2(130, 52), "나가기", S.Red);
+        BackKey.Add(root.Owner, viewer.btnBack.Click);
         viewer.txtTitle = K.Text("title", bar.Transform, new Vector2(-250, 0), new Vector2(420, 50), "다시 보기", 30, S.Ink, TextAlign.Left);
         viewer.txtCheck = K.Text("check", bar.Transform, new Vector2(320, 0), new Vector2(560, 50), "", 24, S.Ink, TextAlign.Right);
     }

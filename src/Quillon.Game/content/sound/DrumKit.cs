@@ -1,3 +1,5 @@
+using Quillon.Engine;
+
 namespace Quillon.Content;
 
 /// <summary>Each drum rendered once and reused for every hit.</summary>

@@ -1,3 +1,5 @@
+using Quillon.Engine;
+
 namespace Quillon.Content;
 
 /// <summary>

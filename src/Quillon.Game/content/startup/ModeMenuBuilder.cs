@@ -55,7 +55,9 @@ internal static class ModeMenuBuilder
         {
             var figure = ModelTemplates.Build(kind, side);
             if (side == "Yellow") figure.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-            WidgetArt.Show(kind + side, stage, new Vector2(at.X * 110, -20), new Vector2(140, 170), figure, 1.9f, new Vector2(0, 0.55f));
+            // Big kinds get a wider view, so that every figure stands inside the picture at the same foot line.
+            float view = MathF.Max(1.9f, (UnitKinds.Find(kind)?.Radius ?? 0.5f) * 4.2f);
+            WidgetArt.Show(kind + side, stage, new Vector2(at.X * 110, -20), new Vector2(140, 170), figure, view, new Vector2(0, 0.29f * view));
         }
 
         var titleText = StartupKit.BigText("title", rect.Transform, new Vector2(0, -64), new Vector2(300, 60), title, 44, accent);

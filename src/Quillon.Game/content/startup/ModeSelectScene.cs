@@ -25,6 +25,8 @@ public static class ModeSelectScene
         var root = canvas.Rect;
         root.Owner.SetActive(false); // the screen takes its parts when it is created: build them first
         var select = root.Owner.AddComponent<ModeSelect>();
+        select.backSceneName = TitleScene.Name;
+        BackKey.Add(root.Owner, select.Back);
         select.playScneName = "5. Play";
         select.mapSelectSceneName = MapCarouselScene;
 
@@ -70,8 +72,10 @@ public static class ModeSelectScene
         select.btnOption = gear;
 
         // The options on the menu: no battle to restart, and leaving goes back to the title.
-        var popup = PausePopupBuilder.Build(root, backSceneName: TitleScene.Name);
+        var popup = PausePopupBuilder.Build(root, backSceneName: TitleScene.Name, title: PausePopupBuilder.SettingsTitle);
         popup.btnRestart?.Owner.SetActive(false);
+        var close = popup.btnClose?.Owner.GetComponentInChildren<Label>();
+        if (close != null) close.Text = "닫기"; // nothing to go on with: the menu never paused
         var leave = popup.btnBack?.GetComponent<Rect>();
         if (leave != null)
         {
@@ -79,5 +83,7 @@ public static class ModeSelectScene
             leave.Size = new Vector2(440, 68);
         }
         select.option = popup.Owner;
+        select.namePopup = NamePopupBuilder.Build(root);
+        NamePopupBuilder.AddTo(popup, select.namePopup);
     }
 }

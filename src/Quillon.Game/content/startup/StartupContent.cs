@@ -9,5 +9,6 @@ public static class StartupContent
         TitleScene.Register();
         LoadingScene.Register();
         ModeSelectScene.Register();
+        EndingScene.Register();
     }
 }

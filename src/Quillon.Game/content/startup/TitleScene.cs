@@ -38,6 +38,8 @@ public static class TitleScene
         title.loadingCompleteGo = ReadyDecor(root).Owner;
         title.btnStart = StartButton(root);
         title.dimSprite = StartupKit.Dim(root.Transform);
+        // The back key on the title asks whether to leave the game.
+        BackKey.Add(root.Owner, QuitPopupBuilder.Build(root).Open);
         root.Owner.SetActive(true);
     }
 

@@ -39,6 +39,7 @@ public static class MapCarouselScene
         btnBack.GetComponent<Rect>()!.Anchor(new Vector2(0, 1));
         btnBack.OnClick.Add(() => App.Instance?.LoadScene(ModeSelectScene.Name, LoadMode.Single, null));
         carousel.btnBack = btnBack;
+        BackKey.Add(root.Owner, btnBack.Click);
 
         carousel.btnLeft = Arrow(root, "btnLeft", -1);
         carousel.btnRight = Arrow(root, "btnRight", 1);

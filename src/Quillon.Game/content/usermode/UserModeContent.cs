@@ -3,7 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon;
 
-/// <summary>Registers the map carousel, the flag names the ranking looks up, and the user-mode preview scenes.</summary>
+/// <summary>Registers the map carousel, the online stage list, the flag names the ranking looks up, and the user-mode preview scenes.</summary>
 public static class UserModeContent
 {
     public const string UserPanelPreview = "user-mode-preview";
@@ -12,6 +12,7 @@ public static class UserModeContent
     public static void RegisterAll()
     {
         MapCarouselScene.Register();
+        OnlineStageListScene.Register();
         RegisterFlagNames();
         Scenes.Register(UserPanelPreview, _ => Preview(openRanking: false));
         Scenes.Register(RankingPreview, _ => Preview(openRanking: true));

@@ -4,8 +4,9 @@ using Quillon.Engine;
 namespace Quillon;
 
 /// <summary>
-/// Builds the pause popup: a dimmed backdrop over the whole screen, a card titled "일시 정지" with
-/// continue, restart, leave, new game and credits buttons and the two mute switches. It opens with a
+/// Builds the pause popup: a dimmed backdrop over the whole screen, a card titled "일시 정지" (in the
+/// menus, where nothing pauses, "설정") with continue, restart, leave, new game and credits buttons, the
+/// two mute switches and the colour-blind aid; the back key closes whatever is on top. It opens with a
 /// short pop on real time whose last moment calls <see cref="UIPopup_Option.OnComplete"/>, freezing the
 /// game behind it. Built hidden; show its object to open it.
 /// </summary>
@@ -14,7 +15,11 @@ public static class PausePopupBuilder
     public const string OpenClip = "open";
     public const float OpenSeconds = 0.32f;
 
-    public static UIPopup_Option Build(Rect parent, string reStartSceneName = "", string backSceneName = "")
+    /// <summary>Title of the popup where nothing is paused (the menus).</summary>
+    public const string SettingsTitle = "설정";
+    public const string PauseTitle = "일시 정지";
+
+    public static UIPopup_Option Build(Rect parent, string reStartSceneName = "", string backSceneName = "", string title = PauseTitle)
     {
         var rootRect = Rect.Create("UIPopup_Option", parent, Vector2.Zero, Vector2.Zero).Stretch();
         var root = rootRect.Owner;
@@ -23,27 +28,29 @@ public static class PausePopupBuilder
         var backdrop = Image.Add(root, WidgetKit.Dim, ImageShape.Rectangle);
         backdrop.RaycastTarget = true;
 
-        var card = WidgetKit.Card("panel", root.Transform, new Vector2(0, -10), new Vector2(580, 470));
-        WidgetKit.Title(card, "일시 정지", UiStyle.Sky);
+        var card = WidgetKit.Card("panel", root.Transform, new Vector2(0, -10), new Vector2(580, 540));
+        WidgetKit.Title(card, title, UiStyle.Sky);
         var t = card.Transform;
         var popup = root.AddComponent<UIPopup_Option>();
         popup.reStartSceneName = reStartSceneName;
         popup.backSceneName = backSceneName;
 
-        popup.btnClose = WidgetKit.Button("btnClose", t, new Vector2(0, 140), new Vector2(440, 80), "계속하기", UiStyle.Green, 34);
-        popup.btnRestart = WidgetKit.Button("btnRestart", t, new Vector2(-113, 44), new Vector2(214, 68), "다시 하기", UiStyle.Yellow);
-        popup.btnBack = WidgetKit.Button("btnBack", t, new Vector2(113, 44), new Vector2(214, 68), "나가기", UiStyle.Red);
+        popup.btnClose = WidgetKit.Button("btnClose", t, new Vector2(0, 175), new Vector2(440, 80), "계속하기", UiStyle.Green, 34);
+        popup.btnRestart = WidgetKit.Button("btnRestart", t, new Vector2(-113, 79), new Vector2(214, 68), "다시 하기", UiStyle.Yellow);
+        popup.btnBack = WidgetKit.Button("btnBack", t, new Vector2(113, 79), new Vector2(214, 68), "나가기", UiStyle.Red);
 
-        Divider(t, -18);
-        MuteToggleBuilder.Build(t, UIToggle_ChangeImg.MusicName, "배경 음악", new Vector2(-126, -68));
-        MuteToggleBuilder.Build(t, UIToggle_ChangeImg.EffectsName, "효과음", new Vector2(126, -68));
-        Divider(t, -118);
+        Divider(t, 17);
+        MuteToggleBuilder.Build(t, UIToggle_ChangeImg.MusicName, "배경 음악", new Vector2(-126, -33));
+        MuteToggleBuilder.Build(t, UIToggle_ChangeImg.EffectsName, "효과음", new Vector2(126, -33));
+        ColourBlindToggleBuilder.Build(t, new Vector2(0, -105));
+        Divider(t, -153);
 
-        popup.btnNewGame = WidgetKit.Button("btnNewGame", t, new Vector2(-113, -170), new Vector2(214, 56), "새 게임", UiStyle.Grey, 24);
-        popup.btnCredit = WidgetKit.Button("btnCredit", t, new Vector2(113, -170), new Vector2(214, 56), "만든 사람들", UiStyle.Grey, 24);
+        popup.btnNewGame = WidgetKit.Button("btnNewGame", t, new Vector2(-113, -205), new Vector2(214, 56), "새 게임", UiStyle.Grey, 24);
+        popup.btnCredit = WidgetKit.Button("btnCredit", t, new Vector2(113, -205), new Vector2(214, 56), "만든 사람들", UiStyle.Grey, 24);
 
         NewGamePanel(root.Transform, popup);
         CreditPanel(root.Transform, popup);
+        BackKey.Add(root, popup.Close);
 
         var player = root.AddComponent<AnimationPlayer>();
         player.UseRealTime = true; // the game's own clock stands still while the popup is open
@@ -73,6 +80,7 @@ public static class PausePopupBuilder
         popup.btnNewGameOK = WidgetKit.Button("btnNewGameOK", card.Transform, new Vector2(-110, -80), new Vector2(190, 68), "예", UiStyle.Red);
         popup.btnNewGameNo = WidgetKit.Button("btnNewGameNo", card.Transform, new Vector2(110, -80), new Vector2(190, 68), "아니오", UiStyle.Green);
         popup.goNewGame = layer;
+        BackKey.Add(layer, () => layer.SetActive(false));
     }
 
     static void CreditPanel(Transform root, UIPopup_Option popup)
@@ -80,21 +88,17 @@ public static class PausePopupBuilder
         var layer = Layer("goCredit", root);
         var card = WidgetKit.Card("card", layer.Transform, Vector2.Zero, new Vector2(560, 420));
         WidgetKit.Title(card, "만든 사람들", UiStyle.Yellow);
-        (string role, string who)[] lines =
-        {
-            ("기획 · 개발", "퀼론 팀"),
-            ("그림", "코드로 그린 콩 병정들"),
-            ("음악 · 효과음", "손수 만든 신시사이저"),
-            ("그리고", "끝까지 싸워 준 당신!"),
-        };
+        // Roles end 12 units left of the middle line, names start 12 units right of it.
+        var lines = Credits.Lines;
         for (int i = 0; i < lines.Length; i++)
         {
-            float y = 120 - i * 58;
-            UiKit.Text("role", card.Transform, new Vector2(-120, y), new Vector2(200, 40), lines[i].role, 22, UiStyle.Ink.WithAlpha(0.6f), TextAlign.Right);
-            UiKit.Text("who", card.Transform, new Vector2(110, y), new Vector2(300, 40), lines[i].who, 26, UiStyle.Ink, TextAlign.Left);
+            float y = 110 - i * 56;
+            UiKit.Text("role", card.Transform, new Vector2(-137, y), new Vector2(250, 40), lines[i].Role, 22, UiStyle.Ink.WithAlpha(0.6f), TextAlign.Right);
+            UiKit.Text("who", card.Transform, new Vector2(137, y), new Vector2(250, 40), lines[i].Who, 24, UiStyle.Ink, TextAlign.Left);
         }
         popup.btnCrediExit = WidgetKit.Button("btnCrediExit", card.Transform, new Vector2(0, -150), new Vector2(200, 64), "닫기", UiStyle.Sky);
         popup.goCredit = layer;
+        BackKey.Add(layer, () => layer.SetActive(false));
     }
 
     /// <summary>A hidden layer over the popup that darkens it further and holds one card.</summary>

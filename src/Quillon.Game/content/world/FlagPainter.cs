@@ -7,7 +7,7 @@ namespace Quillon.Content.World;
 sealed class FlagPainter
 {
     public const int Width = 60, Height = 40;
-    readonly Canvas canvas = new(Width, Height);
+    readonly PictureCanvas canvas = new(Width, Height);
 
     public Picture Finish(string name)
     {

@@ -17,7 +17,7 @@ static class GroundPainter
 
     public static Picture Paint(GroundStyle style)
     {
-        var canvas = new Canvas(Width, Height);
+        var canvas = new PictureCanvas(Width, Height);
         var paths = style.Paths.Select(p => p.Select(ToPixel).ToArray()).ToArray();
         var distance = new CoarseField(Width, Height, 4, (u, v) => PathDistance(paths, new Vector2(u, v) * PixelsPerUnit));
         PaintBase(canvas, style, distance);
@@ -27,7 +27,7 @@ static class GroundPainter
 
     static Vector2 ToPixel(Vector2 world) => new((world.X + MapWidth / 2) * PixelsPerUnit, (MapHeight / 2 - world.Y) * PixelsPerUnit);
 
-    static void PaintBase(Canvas canvas, GroundStyle style, CoarseField paths)
+    static void PaintBase(PictureCanvas canvas, GroundStyle style, CoarseField paths)
     {
         const float pathHalfWidth = 0.75f * PixelsPerUnit;
         const float unit = 1f / PixelsPerUnit;
@@ -78,7 +78,7 @@ static class GroundPainter
         _ => c,
     };
 
-    static void PaintDetails(Canvas canvas, GroundStyle style, CoarseField paths)
+    static void PaintDetails(PictureCanvas canvas, GroundStyle style, CoarseField paths)
     {
         int count = style.Details == GroundDetail.Sand ? 120 : 420;
         for (int i = 0; i < count; i++)
@@ -121,14 +121,14 @@ static class GroundPainter
         }
     }
 
-    static void Tuft(Canvas canvas, float x, float y, Color dark, Color light)
+    static void Tuft(PictureCanvas canvas, float x, float y, Color dark, Color light)
     {
         canvas.Line(new Vector2(x, y), new Vector2(x - 3, y - 6), 1.6f, dark);
         canvas.Line(new Vector2(x, y), new Vector2(x + 0.5f, y - 8), 1.6f, dark);
         canvas.Line(new Vector2(x, y), new Vector2(x + 4, y - 5), 1.6f, light);
     }
 
-    static void Flower(Canvas canvas, float x, float y, float pick)
+    static void Flower(PictureCanvas canvas, float x, float y, float pick)
     {
         var petal = pick < 0.12f ? Color.Hex("#ffffff") : pick < 0.24f ? Color.Hex("#ffd84a") : Color.Hex("#ff8fb1");
         for (int k = 0; k < 4; k++)
@@ -136,7 +136,7 @@ static class GroundPainter
         canvas.Disc(x, y, 1.2f, Color.Hex("#f2a531"));
     }
 
-    static void Reed(Canvas canvas, float x, float y, Color color)
+    static void Reed(PictureCanvas canvas, float x, float y, Color color)
     {
         canvas.Line(new Vector2(x, y), new Vector2(x - 1, y - 10), 1.4f, color);
         canvas.Line(new Vector2(x + 2, y), new Vector2(x + 3, y - 8), 1.4f, color);

@@ -1,7 +1,7 @@
-namespace Quillon.Content.World;
+namespace Quillon.Engine;
 
-/// <summary>Deterministic value noise for the painted pictures: the same seed paints the same ground every run.</summary>
-static class Noise
+/// <summary>Deterministic value noise for pictures painted by code: the same seed paints the same picture on every run.</summary>
+public static class Noise
 {
     /// <summary>A hash of a lattice point, from 0 to 1.</summary>
     public static float Hash(int x, int y, int seed)

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Quillon.Content.World;
+namespace Quillon.Engine;
 
-/// <summary>Plane geometry for painting and for shaping scenery outlines.</summary>
-static class Geometry
+/// <summary>Plane geometry for painting and for shaping outlines.</summary>
+public static class Geometry
 {
     public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {

@@ -1,7 +1,7 @@
-namespace Quillon.Content;
+namespace Quillon.Engine;
 
-/// <summary>A seeded white-noise generator (xorshift), so every made sound is the same on every run.</summary>
-internal struct NoiseSource
+/// <summary>A seeded white-noise generator (xorshift), so a sound made from it is the same on every run.</summary>
+public struct NoiseSource
 {
     uint state;
 

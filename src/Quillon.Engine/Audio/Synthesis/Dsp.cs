@@ -1,7 +1,7 @@
-namespace Quillon.Content;
+namespace Quillon.Engine;
 
-/// <summary>Shared building blocks of the made sounds: rate, oscillators, envelopes, level handling.</summary>
-internal static class Dsp
+/// <summary>Building blocks of sounds made by code: rate, oscillators, envelopes, level handling.</summary>
+public static class Dsp
 {
     public const int SampleRate = 44100;
     public const float Tau = MathF.PI * 2f;
@@ -66,7 +66,7 @@ internal static class Dsp
     }
 
     /// <summary>
-    /// Rounds off the loudest peaks (drum hits over the mix) so the whole lifts without clipping,
+    /// Rounds off the loudest peaks (single hits standing over a mix) so the whole lifts without clipping,
     /// then sets the level to <paramref name="peak"/>.
     /// </summary>
     public static void SoftLimit(float[] samples, float drive, float peak)
@@ -90,10 +90,10 @@ internal static class Dsp
     }
 
     /// <summary>Normalizes, fades the edges and wraps the result as a clip.</summary>
-    public static Engine.AudioClip OneShot(string name, float[] samples, float peak = 0.89f)
+    public static AudioClip OneShot(string name, float[] samples, float peak = 0.89f)
     {
         Normalize(samples, peak);
         FadeEdges(samples);
-        return new Engine.AudioClip(name, samples, SampleRate, 1);
+        return new AudioClip(name, samples, SampleRate, 1);
     }
 }

@@ -1,10 +1,10 @@
-namespace Quillon.Content;
+namespace Quillon.Engine;
 
 /// <summary>
 /// A two-pole state-variable filter in its trapezoidal form: stable however fast the cutoff moves,
 /// which the formant and sweep sounds rely on.
 /// </summary>
-internal struct StateVariableFilter
+public struct StateVariableFilter
 {
     float a1, a2, a3, k, ic1, ic2;
     float low, band, high;

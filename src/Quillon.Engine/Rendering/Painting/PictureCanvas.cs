@@ -1,18 +1,17 @@
 using System.Numerics;
-using Quillon.Engine;
 
-namespace Quillon.Content.World;
+namespace Quillon.Engine;
 
 /// <summary>
-/// Paints into a picture's pixels with alpha blending. Coordinates are pixels from the top left;
-/// the shapes are what the grounds and flags need: discs, thick lines, boxes, polygons.
+/// Paints into a picture's pixels with alpha blending, for pictures made by code. Coordinates are pixels
+/// from the top left; the shapes are discs, thick lines, boxes and polygons.
 /// </summary>
-sealed class Canvas
+public sealed class PictureCanvas
 {
     public readonly int Width, Height;
     readonly byte[] px;
 
-    public Canvas(int width, int height)
+    public PictureCanvas(int width, int height)
     {
         Width = width;
         Height = height;

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Quillon.Engine;
+
+namespace Quillon.Engine.Tests.Rendering;
+
+/// <summary>A world shown through another is drawn with the other's camera, in one sort with its own sprites, while the view is active.</summary>
+public class WorldViewTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly World shown = new();
+    public void Dispose() => host.Dispose();
+
+    sealed class OrderSurface : IDrawSurface
+    {
+        public readonly List<Color> Drawn = new();
+        public Vector2 Size => new(1280, 720);
+        public void FillConvex(ReadOnlySpan<Vector2> points, Color color) => Drawn.Add(color);
+        public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Drawn.Add(color);
+        public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => Drawn.Add(tint);
+        public void Text(string text, Vector2 position, float size, Color color) { }
+        public Vector2 MeasureText(string text, float size) => new(0, size);
+        public void PushClip(Vector2 min, Vector2 size) { }
+        public void PopClip() { }
+    }
+
+    static void Sprite(Color color, int order)
+    {
+        var obj = SceneObject.Create("sprite");
+        SpriteRenderer.Add(obj, ShapeKind.Circle, new Vector2(1), color).Order = order;
+    }
+
+    [Fact]
+    public void The_shown_world_is_sorted_in_with_the_own_sprites_and_goes_with_its_view()
+    {
+        host.World.Screen.Size = new Vector2(1280, 720);
+        var cam = SceneObject.Create("cam");
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().OrthographicSize = 10;
+        Sprite(Color.White, order: 0);
+        Sprite(Color.Black, order: 20);
+        var view = SceneObject.Create("view").AddComponent<WorldView>();
+        view.Shown = shown;
+        World.Current = shown;
+        Sprite(new Color(1, 0, 0), order: 10); // the shown world has no camera of its own
+        World.Current = host.World;
+
+        var surface = new OrderSurface();
+        new WorldRenderer().Draw(host.World, surface);
+        Assert.Equal(new[] { Color.White, new Color(1, 0, 0), Color.Black }, surface.Drawn);
+
+        view.Owner.SetActive(false);
+        surface.Drawn.Clear();
+        new WorldRenderer().Draw(host.World, surface);
+        Assert.Equal(new[] { Color.White, Color.Black }, surface.Drawn);
+    }
+}

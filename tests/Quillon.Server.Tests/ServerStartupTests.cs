@@ -80,6 +80,22 @@ public sealed class ServerStartupTests : IDisposable
     }
 
     [Fact]
+    public async Task A_player_made_before_secrets_binds_at_its_next_login()
+    {
+        await using var server = await StartAsync([]);
+        var api = Client(server);
+        await api.LoginAsync("veteran");
+        Query("UPDATE users SET secret_hash = NULL WHERE id = 'veteran'"); // as the schema before secrets left it
+
+        var fresh = NewSecretLogin("veteran", ApiClient.NewSecret());
+        (await api.PostAsync("api/doLogin", fresh)).AssertOk(300);
+        (await api.PostAsync("api/doLogin", NewSecretLogin("veteran", api.SecretOf("veteran")))).AssertError(HttpStatusCode.Unauthorized);
+        (await api.PostAsync("api/doLogin", fresh)).AssertOk(300);
+    }
+
+    private static object NewSecretLogin(string id, string secret) => new { cmd = 900, id, secret };
+
+    [Fact]
     public async Task The_token_is_stored_only_as_a_hash()
     {
         string token;

@@ -103,12 +103,14 @@ public static class BattleField
     /// Turns a unit's model towards the middle: units at x &lt;= 0 face positive x (yaw 180), except
     /// catapults, whose model is drawn mirrored.
     /// </summary>
-    public static void FaceCentre(Unit unit)
+    public static void FaceCentre(Unit unit) =>
+        unit.ModelTr.LocalEulerAngles = new Vector3(0, TurnsToCentre(unit.status.name, unit.Transform.Position.X) ? 180 : 0, 0);
+
+    /// <summary>Whether a model of <paramref name="kind"/> standing at <paramref name="x"/> needs the 180-degree turn to face the middle.</summary>
+    public static bool TurnsToCentre(string kind, float x)
     {
-        float x = unit.Transform.Position.X;
-        bool catapult = unit.status.name == "Catapult";
-        bool turned = (!catapult && x <= 0) || (catapult && x > 0);
-        unit.ModelTr.LocalEulerAngles = new Vector3(0, turned ? 180 : 0, 0);
+        bool catapult = kind == "Catapult";
+        return (!catapult && x <= 0) || (catapult && x > 0);
     }
 
     /// <summary>Float sum of the cost of the live units of a list: a side at 0 has lost.</summary>

@@ -1,9 +1,10 @@
 namespace Quillon;
 
 /// <summary>
-/// The battle's own pools, path queue and books, which the units reach through their kinds' static
+/// The battle's own pools and path queue, which the units reach through their kinds' static
 /// instances. Each battle world has its own; the battle makes them current again before every
 /// step, so two battles (a live one and a check of it, a replay and its seek) never share one.
+/// (The books need no swap: each world keeps its own as a service.)
 /// </summary>
 public sealed class BattleSingletons
 {
@@ -11,7 +12,6 @@ public sealed class BattleSingletons
     readonly ProjectilesPool? projectiles = ProjectilesPool.instance;
     readonly EffectsPool? effects = EffectsPool.instace;
     readonly PathRequestManager? paths = PathRequestManager.instance;
-    readonly BattleTally? tally = BattleTally.instance;
 
     /// <summary>Takes the instances that are current now: call it right after the battle's world is built.</summary>
     public static BattleSingletons Capture() => new();
@@ -22,6 +22,5 @@ public sealed class BattleSingletons
         ProjectilesPool.instance = projectiles;
         EffectsPool.instace = effects;
         PathRequestManager.instance = paths;
-        BattleTally.instance = tally;
     }
 }

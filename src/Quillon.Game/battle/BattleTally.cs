@@ -13,11 +13,8 @@ public sealed class BattleTally : Component
     public const int Sides = 2;
     public static readonly int Kinds = Enum.GetValues<QLEnum.eUnitName>().Length - 1;
 
-    public static BattleTally? instance;
-    public static BattleTally? Live => instance is { Exists: true } ? instance : null;
-
-    /// <summary>The books of <paramref name="world"/>'s battle; never those a finished world left behind.</summary>
-    public static BattleTally? Of(World world) => instance is { Exists: true } books && ReferenceEquals(books.World, world) ? books : null;
+    /// <summary>The books of <paramref name="world"/>'s battle, if it keeps any.</summary>
+    public static BattleTally? Of(World world) => world.TryGetService<BattleTally>(out var books) && books is { Exists: true } ? books : null;
 
     readonly KindTally[] cells = new KindTally[Sides * Kinds];
     readonly float[] startCost = new float[Sides];
@@ -29,12 +26,8 @@ public sealed class BattleTally : Component
     bool started;
     Unit? topUnit;
 
-    protected override void OnCreated() => instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    // Kept by the world itself, so that battles in worlds of their own (the play scene's, a replay's, a server check's) never share books.
+    protected override void OnCreated() => World.SetService(this);
 
     /// <summary>Counts units into their side's army; call before <see cref="Begin"/>.</summary>
     public void Enlist(IReadOnlyList<Unit> units)

@@ -47,18 +47,14 @@ public sealed partial class PlayManager
             yield return Wait.Frame;
             if (t >= 0.05f) break;
         }
-        if (selectedUnitName == null) yield break;
-        int cost = DataManager.GetInstance().GetUnitData(selectedUnitName).cost;
-        if (maxCost - cost < 0 || mainCamera == null || UnitsPool.instance == null) yield break;
+        if (mainCamera == null || UnitsPool.instance == null) yield break;
         var world = mainCamera.ScreenToWorld(World.Input.PointerPosition);
-        var point = new Vector2(world.X, world.Y);
-        var hit = Physics.Raycast(point, Vector2.Zero);
-        if (!hit.Hit) yield break;
+        if (PlacementAt(new Vector2(world.X, world.Y), out var hit) != PlacementVerdict.Place) yield break;
         var tag = hit.Collider!.Owner.Tag;
-        if (tag != "YellowBase" && tag != "GreenBase") yield break;
-        var kind = (QLEnum.eUnitName)UnitName.ParseToEnum(selectedUnitName);
+        var kind = (QLEnum.eUnitName)UnitName.ParseToEnum(selectedUnitName!);
+        int cost = DataManager.GetInstance().GetUnitData(selectedUnitName!).cost;
         float radius = UnitKinds.Of(kind).Radius;
-        var at = hit.Collider is BoxCollider area ? PlacementFit.Inside(area, hit.Point, radius) : hit.Point;
+        var at = FitOnBase(hit, radius);
         if (lastPlaced is { } last && Vector2.Distance(last, at) < lastPlacedWidth) yield break;
 
         maxCost -= cost;
@@ -76,6 +72,26 @@ public sealed partial class PlayManager
             : $"g_idle{World.Random.Range(0, 12)}";
         SoundManager.Instance?.PlaySFX(voice, false, 0.5f);
     }
+
+    /// <summary>
+    /// What a touch at the world point <paramref name="point"/> would do now: the chosen kind, the budget,
+    /// then the collider found at the point, which must be a placement base.
+    /// </summary>
+    public PlacementVerdict PlacementAt(Vector2 point, out RaycastHit2D hit)
+    {
+        hit = default;
+        if (selectedUnitName == null) return PlacementVerdict.NoKind;
+        if (maxCost - DataManager.GetInstance().GetUnitData(selectedUnitName).cost < 0) return PlacementVerdict.OverBudget;
+        hit = Physics.Raycast(point, Vector2.Zero);
+        if (!hit.Hit) return PlacementVerdict.OutsideBase;
+        var owner = hit.Collider!.Owner;
+        if (owner.Tag == "YellowBase" || owner.Tag == "GreenBase") return PlacementVerdict.Place;
+        return (TerrainLayers.UnwalkableMask & (1 << owner.Layer)) != 0 ? PlacementVerdict.OverScenery : PlacementVerdict.OutsideBase;
+    }
+
+    /// <summary>Where a unit of body <paramref name="radius"/> touched in at <paramref name="hit"/> stands: wholly on the base.</summary>
+    public static Vector2 FitOnBase(RaycastHit2D hit, float radius) =>
+        hit.Collider is BoxCollider area ? PlacementFit.Inside(area, hit.Point, radius) : hit.Point;
 
     void OnUndo()
     {

@@ -28,13 +28,14 @@ public sealed partial class PlayManager
     /// <summary>Spare budget above which an editor army is too small to upload.</summary>
     public const int MaxUnusedBudget = 40;
 
+    /// <summary>Told when the server has taken an uploaded stage.</summary>
+    public const string UploadedNotice = "스테이지를 올렸어요! 유저 모드에서 다른 플레이어가 도전할 수 있어요.";
+
     public void WinStoryMode()
     {
         float elapsed = Elapsed;
         float alive = GetCurrentCost(listUnit);
-        int stars = 1;
-        if (elapsed < limitTime) stars++;
-        if (yMaxCost > 0 && alive / yMaxCost > 0.1f) stars++;
+        int stars = StarRules.Count(true, elapsed, limitTime, alive, yMaxCost);
         var stages = DataManager.GetInstance().userInfo.arrStageInfo;
         var entry = stages[PlayData.id - 1];
         if (entry.starCnt < stars) entry.starCnt = stars;
@@ -54,6 +55,7 @@ public sealed partial class PlayManager
     public void WinUserMode()
     {
         ClearStage();
+        ShowTrophy();
         RecordReplay(0);
         Show(btnLike, btnRestart, btnBackStage);
         ShowEndPopup("UIstageEndPopupTrophy");
@@ -167,7 +169,10 @@ public sealed partial class PlayManager
         Send("api/doSaveStage", Json.ToJson(request), body =>
         {
             if (Check<Protocol.res_doSaveStage>(body, Protocol.CmdSaveStage, Protocol.eErrorType.doSaveStage))
+            {
+                Toast.Show(UploadedNotice);
                 App.Instance?.LoadScene(modeSelectSceneName, LoadMode.Single, null);
+            }
             else
                 App.Instance?.LoadScene("4. Mode Select", LoadMode.Single, null);
         });

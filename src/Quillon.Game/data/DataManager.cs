@@ -15,6 +15,8 @@ public class DataManager
     public const string StoryStageFolder = "Data/StoryStageData";
     public const string CountryDataPath = "Data/CountryData/country";
     public const string UserDataFileName = "UserData.json";
+    /// <summary>Told when a progress file that cannot be read was set aside and a fresh one begun.</summary>
+    public const string ProgressReplacedNotice = "저장된 진행 상황을 읽을 수 없어 처음부터 시작해요. 예전 파일은 따로 보관했어요.";
     const string MissingKeyMessage = "잘못된 키 입니다.";
 
     static DataManager? instance;
@@ -71,11 +73,13 @@ public class DataManager
         {
             var backup = UserInfoFile.KeepAside(path);
             Log.Warning($"진행 파일을 읽을 수 없습니다 ({problem}). {backup} 에 보관하고 새로 만듭니다.");
+            PlayerNotices.Post(ProgressReplacedNotice);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"진행 파일을 읽을 수 없습니다 ({problem}), 보관할 수도 없습니다 ({e.Message}).");
             saver.KeepAsideBeforeSaving(path);
+            PlayerNotices.Post(ProgressReplacedNotice);
         }
         CreateUserData();
     }

@@ -57,11 +57,11 @@ static class UserInfoFile
         if (fixes.Count > 0) Log.Warning($"{path}: values out of range were corrected: {string.Join(", ", fixes)}");
     }
 
-    /// <summary>Moves the file to "UserData.json.bad", or to the first free "UserData.json.bad.N" so that older backups survive.</summary>
+    /// <summary>Moves the file to "UserData.json.bad", or to the first free "UserData.json.bad.N" (no file or folder of that name) so that older backups survive.</summary>
     public static string KeepAside(string path)
     {
         var backup = path + ".bad";
-        for (int n = 1; File.Exists(backup); n++) backup = $"{path}.bad.{n}";
+        for (int n = 1; System.IO.Path.Exists(backup); n++) backup = $"{path}.bad.{n}";
         File.Move(path, backup);
         return backup;
     }

@@ -32,6 +32,7 @@ public sealed partial class ModeSelect
         if (response == null || trRankContent == null || itemRanking == null) return;
         foreach (var entry in response.arrUserInfo ?? [])
         {
+            if (entry == null) continue; // an empty entry is skipped, the others shown
             var obj = itemRanking.Create(Vector3.Zero, Quaternion.Identity, trRankContent);
             var rect = obj.GetComponent<Rect>();
             if (rect != null) rect.AnchoredPosition = RankRowPosition;
@@ -54,7 +55,7 @@ public sealed partial class ModeSelect
     public void GetMyRankResponse(string data)
     {
         var response = Protocol.Check<Protocol.res_getMyRank>(data, Protocol.CmdGetMyRank, Protocol.eErrorType.getMyRank);
-        var mine = response?.userInfo is { Length: > 0 } entries ? entries[0] : null;
+        var mine = response?.userInfo is { Length: > 0 } entries ? entries[0] : null; // null when the first entry is empty
         if (mine != null && itemMyRank != null) FillRankRow(itemMyRank, mine);
     }
 

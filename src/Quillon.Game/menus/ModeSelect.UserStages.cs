@@ -24,7 +24,8 @@ public sealed partial class ModeSelect
         ClearUserStages();
         userModeDesc?.Init(NoSort, null, null, null, null, null);
         sortToggle?.Toggle(sortType);
-        var stages = response.arrStageInfo ?? [];
+        // Entries the list cannot show (empty ones, ones without a stage id) are skipped; the rest is shown.
+        var stages = (response.arrStageInfo ?? []).Where(s => s is { stage_id: > 0 }).ToArray();
         goUserEmpty?.SetActive(stages.Length == 0);
         if (stages.Length == 0)
         {

@@ -123,6 +123,7 @@ public sealed partial class ModeSelect : Component
                 int i = n - 1;
                 if (i < progress.Length && progress[i] != null && progress[i].opened) item.StarCnt = progress[i].starCnt;
                 item.btn?.OnClick.Add(() => SelectStory(item, stage));
+                BindLockedTap(obj, item.StarCnt < 0);
             }
         }
         btnStoryPlay?.OnClick.Add(StoryPlay);

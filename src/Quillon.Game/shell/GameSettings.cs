@@ -28,12 +28,17 @@ public sealed class GameSettings
     public string playerName = "";
     /// <summary>Scene to start in; empty starts from the first scene.</summary>
     public string startScene = "";
+    /// <summary>Side emblems and distinct outlines on every unit, for players who tell colours apart poorly.</summary>
+    public bool colourBlindAid;
     /// <summary>Units the sandbox fields on both sides together, up to <see cref="SandboxScene.MaxArmySize"/>; 0 fields the stage's own armies.</summary>
     public int sandboxArmySize;
     /// <summary>Edge smoothing: "on", "off", or "auto" (on when the machine has a graphics device).</summary>
     public string multisampling = "auto";
 
     public static string FilePath => Storage.PersistentDirectory + FileName;
+
+    /// <summary>Writes these settings to the file.</summary>
+    public void Save() => Storage.WriteText(FilePath, Json.ToJson(this, indent: true));
 
     /// <summary>Reads the settings; a missing file is created, a broken one is reported and left alone.</summary>
     public static GameSettings Load()

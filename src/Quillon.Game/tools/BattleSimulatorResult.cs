@@ -50,14 +50,8 @@ public sealed class BattleSimulatorResult
     /// The stars a story win earns: one for the win, one for ending inside <paramref name="limitTime"/>,
     /// one for more than a tenth of the army's cost alive; 0 when Yellow did not win.
     /// </summary>
-    public int Stars(float limitTime = PlayScene.LimitTime)
-    {
-        if (winner != "Yellow") return 0;
-        int stars = 1;
-        if (resultSeconds < limitTime) stars++;
-        if (yellowCost > 0 && yellowAliveCost / yellowCost > 0.1f) stars++;
-        return stars;
-    }
+    public int Stars(float limitTime = PlayScene.LimitTime) =>
+        StarRules.Count(winner == "Yellow", resultSeconds, limitTime, yellowAliveCost, yellowCost);
 
     /// <summary>
     /// The one-line JSON form: {"stage":..,"winner":..,"seconds":..,"yellowAlive":..,"greenAlive":..,"frames":..,"report":{..}},

@@ -114,6 +114,19 @@ public class DataManagerTests
     }
 
     [Fact]
+    public void AFolderInTheWayOfTheBackupIsPassedOver()
+    {
+        using var fx = new DataFixture();
+        Directory.CreateDirectory(System.IO.Path.Combine(fx.UserDataPath + ".bad", "inside"));
+        File.WriteAllText(fx.UserDataPath, "{broken");
+
+        var data = DataManager.GetInstance();
+
+        Assert.Equal("{broken", File.ReadAllText(fx.UserDataPath + ".bad.1"));
+        Assert.False(data.HasUnsavedProgress);
+    }
+
+    [Fact]
     public void ShortProgressKeepsItsEntriesAndClosesTheMissingStages()
     {
         using var fx = new DataFixture();

@@ -12,7 +12,7 @@ public class ProgressSavingTests
         // the fault, the notice the player gets (null: none of ours), whether progress waits unsaved
         { "the data folder is a file", ProgressSaver.NoSavingNotice, true },
         { "UserData.json is a folder", ProgressSaver.SaveFailedNotice, true },
-        { "UserData.json holds 3 GB", null, false },
+        { "UserData.json holds 3 GB", DataManager.ProgressReplacedNotice, false },
     };
 
     static void Arrange(DataFixture fx, string fault)

@@ -13,9 +13,9 @@ public class LiveBattleTests : IDisposable
     public void Dispose() => play.Dispose();
 
     /// <summary>Stage 3 with a small mixed army placed by touch, Play pressed with a fixed battle seed.</summary>
-    PlayManager StartBattle()
+    PlayManager StartBattle(PlayManager? opened = null)
     {
-        var driver = play.Open(stage: 3);
+        var driver = opened ?? play.Open(stage: 3);
         foreach (var (kind, dy) in new[] { ("Warrior", -2f), ("Warrior", 0f), ("Archer", 1.5f), ("Defender", 3f) })
         {
             play.Choose(kind);
@@ -111,5 +111,32 @@ public class LiveBattleTests : IDisposable
         var altered = ReplayVerifier.Verify(replay);
         Assert.False(altered.ok);
         Assert.InRange(altered.firstDivergence ?? 0, 1, replay.digests.Count + 1);
+    }
+
+    [Fact]
+    public void The_time_controls_take_their_keys_only_while_the_battle_runs()
+    {
+        var driver = play.Open(stage: 3);
+        var controls = driver.Owner.GetComponent<BattleSpeedControl>()!;
+        play.World.Input.FeedKey(Key.Digit3); // placement: the number keys are the kind cards'
+        play.Host.Step();
+        Assert.False(controls.goControls!.ActiveSelf);
+        driver = StartBattle(driver);
+        var runner = driver.battle!;
+        play.Host.Step();
+        Assert.True(controls.goControls.ActiveSelf);
+        foreach (var (key, speed) in new[] { (Key.Digit3, 4f), (Key.Space, 0f), (Key.Space, 4f), (Key.Digit2, 2f), (Key.Digit1, 1f) })
+        {
+            play.World.Input.FeedKey(key);
+            play.Host.Step();
+            Assert.Equal(speed, runner.Speed);
+        }
+        controls.buttons[0].Click();
+        int steps = runner.Battle.Steps;
+        play.Host.Step(30);
+        Assert.Equal(steps, runner.Battle.Steps);
+        controls.buttons[3].Click();
+        play.Host.Step(30);
+        Assert.Equal(steps + 120, runner.Battle.Steps);
     }
 }

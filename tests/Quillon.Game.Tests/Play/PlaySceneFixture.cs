@@ -49,12 +49,16 @@ public sealed class PlaySceneFixture : IDisposable
     }
 
     /// <summary>Boots the shell into the play scene in editor mode on a map with a budget, as the map carousel does.</summary>
-    public PlayManager OpenEditor(int mapId, int cost)
+    public PlayManager OpenEditor(int mapId, int cost) => OpenWith(() =>
+        (PlayData.id, PlayData.map_id, PlayData.cost, PlayData.Mode) = (0, mapId, cost, PlayData.ePlayMode.Editor));
+
+    /// <summary>Boots the shell into the play scene with the play record that <paramref name="fill"/> writes, and waits for placement.</summary>
+    public PlayManager OpenWith(Action fill)
     {
         GameBoot.Start(PlayScene.Name);
         PlayData.Init();
-        (PlayData.id, PlayData.map_id, PlayData.cost, PlayData.Mode) = (0, mapId, cost, PlayData.ePlayMode.Editor);
-        Assert.True(Host.RunUntil(() => World.Find<PlayManager>() is { playState: PlayManager.ePlayState.Ready }, 300), "the editor did not open");
+        fill();
+        Assert.True(Host.RunUntil(() => World.Find<PlayManager>() is { playState: PlayManager.ePlayState.Ready }, 300), "the play scene did not open");
         return Driver = World.Find<PlayManager>()!;
     }
 

@@ -79,4 +79,19 @@ public class ReplayViewerTests : IDisposable
         game.Host.Step(60);
         Assert.Equal(steps + 4 * 60, viewer.Battle.Steps);
     }
+
+    [Fact]
+    public void A_click_on_a_unit_follows_it_and_a_click_on_nothing_lets_go()
+    {
+        var viewer = Open(Simulated(5, seed: 3));
+        game.Host.Step(120);
+        var unit = viewer.Battle!.Yellow.First(u => u.alive);
+        var camera = viewer.mainCamera!;
+        viewer.ClickAt(camera.WorldToScreen(unit.Transform.Position));
+        Assert.Same(unit, viewer.followed);
+        game.Host.Step(30);
+        Assert.Equal(unit.Transform.Position2D, camera.Transform.Position2D);
+        viewer.ClickAt(camera.WorldToScreen(new System.Numerics.Vector3(unit.Transform.Position2D + new System.Numerics.Vector2(0, 40), 0)));
+        Assert.Null(viewer.followed);
+    }
 }

@@ -105,6 +105,24 @@ public sealed class ModeSelectTests
         Assert.Equal(Enumerable.Range(1, items.Count).Select(n => n == expected), items.Select(i => i.IsSelect));
     }
 
+    [Fact]
+    public void A_tap_on_a_locked_stage_says_how_it_opens_and_a_tap_on_an_open_one_says_nothing()
+    {
+        using var fx = new StartupFixture();
+        fx.Progress((true, 3), (true, 0), (false, 0));
+        var screen = Open(fx);
+        screen.SlideTo(screen.rtStoryMode);
+        fx.Host.Run(1f);
+        var items = Items(screen);
+
+        fx.Touch(items[1]);
+        Assert.Null(Toast.Showing);
+        Assert.True(items[1].IsSelect);
+        fx.Touch(items[2]);
+        Assert.Equal(ModeSelect.LockedStageNotice, Toast.Showing);
+        Assert.True(items[1].IsSelect); // the locked stage is not chosen
+    }
+
     [Theory]
     [InlineData(PlayData.ePlayMode.None, 0f)]
     [InlineData(PlayData.ePlayMode.Story, -ModeSelectScene.PanelSpacing)]

@@ -75,6 +75,25 @@ public sealed class UserModeFailureTests
     }
 
     [Fact]
+    public void A_stage_list_with_empty_or_idless_entries_shows_the_others()
+    {
+        using var fx = new UserModeFixture();
+        var screen = fx.OpenUserMode();
+        using var listener = new LoopbackListener
+        {
+            Body = """{"cmd":400,"arrStageInfo":[null,{"stage_id":7,"title":"살아남은 스테이지","map_id":1},{"title":"id 없음","map_id":1},null]}""",
+        };
+        Protocol.serverPath = listener.BaseUrl;
+
+        screen.GetStages(3);
+
+        Assert.True(fx.RunUntil(() => screen.UserStageItems().Count == 1 && PlayData.id == 7),
+            $"{string.Join("|", screen.UserStageItems().Select(i => i.txtTitle!.Text))} banner {fx.Banner}");
+        Assert.Equal("", fx.Banner);
+        Assert.Equal(7, PlayData.id);
+    }
+
+    [Fact]
     public void A_play_answer_that_fails_its_check_loads_nothing()
     {
         using var fx = new UserModeFixture();

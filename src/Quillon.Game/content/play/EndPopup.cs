@@ -26,7 +26,7 @@ internal static class EndPopup
             Star(stars, "slot" + i, new Vector2(-130 + i * 130, i == 1 ? 14 : 0), S.Grey.WithAlpha(0.8f));
             Star(stars, "star" + (i + 1), new Vector2(-130 + i * 130, i == 1 ? 14 : 0), S.Yellow).Owner.SetActive(false);
         }
-        Trophy(panel);
+        driver.txtTrophy = Trophy(panel);
         BrokenFlag(panel);
         var score = K.Text("score", panel.Transform, new Vector2(0, -10), new Vector2(300, 60), "+0", 46, S.Red);
         score.OutlineWidth = 2f;
@@ -44,6 +44,8 @@ internal static class EndPopup
         driver.goLike = Heart(likeRect, "liked", S.Red).Owner;
         driver.goLike.SetActive(false);
         driver.btnReplay = Hidden(K.Button("replay", panel.Transform, new Vector2(212, 174), new Vector2(116, 42), "다시 보기", S.Sky));
+
+        BattleReportPanel.Build(shade, panel, driver);
 
         var player = shade.Owner.AddComponent<AnimationPlayer>();
         player.PlayOnActivate = false;
@@ -112,7 +114,8 @@ internal static class EndPopup
         return body;
     }
 
-    static Rect Trophy(Rect panel)
+    /// <summary>The cup of a user-mode win; its label shows the points earned.</summary>
+    static Label Trophy(Rect panel)
     {
         var rect = Rect.Create("trophy", panel, new Vector2(0, 85), new Vector2(160, 150));
         var cup = Rect.Create("cup", rect, new Vector2(0, 20), new Vector2(110, 90));
@@ -124,9 +127,11 @@ internal static class EndPopup
         var footImage = Image.Add(foot.Owner, Color.Hex("#c98a2b"), ImageShape.RoundedRectangle, 8f);
         footImage.OutlineWidth = S.Outline;
         footImage.OutlineColor = S.Ink;
-        K.Text("mark", cup.Transform, Vector2.Zero, new Vector2(100, 80), "1", 52, S.White).OutlineWidth = 2f;
+        var mark = K.Text("mark", cup.Transform, Vector2.Zero, new Vector2(104, 80), "+0", 34, S.White);
+        mark.OutlineWidth = 2.5f;
+        mark.OutlineColor = S.Ink;
         rect.Owner.SetActive(false);
-        return rect;
+        return mark;
     }
 
     static Rect BrokenFlag(Rect panel)

@@ -22,6 +22,7 @@ internal static class PlayHud
         PauseButton(driver, content);
         SpeedControlsBuilder.Build(driver, content);
         EditorPanels.Build(driver, content);
+        PlayAids.Build(driver, content);
 
         driver.imgEndDim = FullScreenDim(root);
         EndPopup.Build(driver, root);

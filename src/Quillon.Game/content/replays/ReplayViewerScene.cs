@@ -8,7 +8,7 @@ namespace Quillon;
 /// <summary>
 /// "7. Replay": the battle of a replay file, fought again and watched. A top bar with the way back,
 /// the title and the digest check; a bottom bar with play and pause, the speeds, the timeline and the
-/// time and both sides' remaining cost.
+/// time and both sides' remaining cost; the minimap, and the report when the battle is over.
 /// </summary>
 public static class ReplayViewerScene
 {
@@ -46,6 +46,7 @@ public static class ReplayViewerScene
         message.OutlineColor = S.Ink;
         message.Owner.SetActive(false);
         viewer.txtMessage = message;
+        ReplayAids.Build(viewer, root, camera);
         driverObject.SetActive(true);
     }
 

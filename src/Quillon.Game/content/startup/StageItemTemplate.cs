@@ -55,7 +55,14 @@ internal static class StageItemTemplate
         item.imgLock = Image.Add(padlock, Color.White);
         item.imgLock.Picture = IconPainter.Padlock();
         item.imgLock.RaycastTarget = false;
+
+        // Over a locked tile, a tap lands here and tells how the stage opens (the board shows it while locked).
+        var lockTap = Part(root, LockTapName, Vector2.Zero, new Vector2(TileSize, TileSize));
+        Image.Add(lockTap, Color.Clear).RaycastTarget = true;
+        lockTap.AddComponent<Button>();
     });
+
+    public const string LockTapName = "lockTap";
 
     static Image Tile(SceneObject root, string name, Color colour, float outline, Vector2 shadow)
     {

@@ -15,6 +15,8 @@ public sealed class UnitKind
     public required string Korean { get; init; }
     /// <summary>A few Korean words on what the kind does in battle, for the unit cards.</summary>
     public required string Role { get; init; }
+    /// <summary>Its special behaviour in one Korean line, for the unit cards.</summary>
+    public string Special { get; init; } = "";
     /// <summary>Body radius of the model in world units; the collider and the death effect take it too.</summary>
     public required float Radius { get; init; }
     /// <summary>Whether the player may place it (minions come only from warlocks).</summary>

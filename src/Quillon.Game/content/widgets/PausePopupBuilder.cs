@@ -5,8 +5,8 @@ namespace Quillon;
 
 /// <summary>
 /// Builds the pause popup: a dimmed backdrop over the whole screen, a card titled "일시 정지" (in the
-/// menus, where nothing pauses, "설정") with continue, restart, leave, new game and credits buttons and
-/// the two mute switches; the back key closes whatever is on top. It opens with a
+/// menus, where nothing pauses, "설정") with continue, restart, leave, new game and credits buttons, the
+/// two mute switches and the colour-blind aid; the back key closes whatever is on top. It opens with a
 /// short pop on real time whose last moment calls <see cref="UIPopup_Option.OnComplete"/>, freezing the
 /// game behind it. Built hidden; show its object to open it.
 /// </summary>
@@ -28,24 +28,25 @@ public static class PausePopupBuilder
         var backdrop = Image.Add(root, WidgetKit.Dim, ImageShape.Rectangle);
         backdrop.RaycastTarget = true;
 
-        var card = WidgetKit.Card("panel", root.Transform, new Vector2(0, -10), new Vector2(580, 470));
+        var card = WidgetKit.Card("panel", root.Transform, new Vector2(0, -10), new Vector2(580, 540));
         WidgetKit.Title(card, title, UiStyle.Sky);
         var t = card.Transform;
         var popup = root.AddComponent<UIPopup_Option>();
         popup.reStartSceneName = reStartSceneName;
         popup.backSceneName = backSceneName;
 
-        popup.btnClose = WidgetKit.Button("btnClose", t, new Vector2(0, 140), new Vector2(440, 80), "계속하기", UiStyle.Green, 34);
-        popup.btnRestart = WidgetKit.Button("btnRestart", t, new Vector2(-113, 44), new Vector2(214, 68), "다시 하기", UiStyle.Yellow);
-        popup.btnBack = WidgetKit.Button("btnBack", t, new Vector2(113, 44), new Vector2(214, 68), "나가기", UiStyle.Red);
+        popup.btnClose = WidgetKit.Button("btnClose", t, new Vector2(0, 175), new Vector2(440, 80), "계속하기", UiStyle.Green, 34);
+        popup.btnRestart = WidgetKit.Button("btnRestart", t, new Vector2(-113, 79), new Vector2(214, 68), "다시 하기", UiStyle.Yellow);
+        popup.btnBack = WidgetKit.Button("btnBack", t, new Vector2(113, 79), new Vector2(214, 68), "나가기", UiStyle.Red);
 
-        Divider(t, -18);
-        MuteToggleBuilder.Build(t, UIToggle_ChangeImg.MusicName, "배경 음악", new Vector2(-126, -68));
-        MuteToggleBuilder.Build(t, UIToggle_ChangeImg.EffectsName, "효과음", new Vector2(126, -68));
-        Divider(t, -118);
+        Divider(t, 17);
+        MuteToggleBuilder.Build(t, UIToggle_ChangeImg.MusicName, "배경 음악", new Vector2(-126, -33));
+        MuteToggleBuilder.Build(t, UIToggle_ChangeImg.EffectsName, "효과음", new Vector2(126, -33));
+        ColourBlindToggleBuilder.Build(t, new Vector2(0, -105));
+        Divider(t, -153);
 
-        popup.btnNewGame = WidgetKit.Button("btnNewGame", t, new Vector2(-113, -170), new Vector2(214, 56), "새 게임", UiStyle.Grey, 24);
-        popup.btnCredit = WidgetKit.Button("btnCredit", t, new Vector2(113, -170), new Vector2(214, 56), "만든 사람들", UiStyle.Grey, 24);
+        popup.btnNewGame = WidgetKit.Button("btnNewGame", t, new Vector2(-113, -205), new Vector2(214, 56), "새 게임", UiStyle.Grey, 24);
+        popup.btnCredit = WidgetKit.Button("btnCredit", t, new Vector2(113, -205), new Vector2(214, 56), "만든 사람들", UiStyle.Grey, 24);
 
         NewGamePanel(root.Transform, popup);
         CreditPanel(root.Transform, popup);

@@ -52,7 +52,7 @@ public class ShippedDataTests : IClassFixture<ShippedData>
     }
 
     [Fact]
-    public void StoryStagesRunOneToTwentyOnKnownMapsWithArmiesTheBudgetCanMatch()
+    public void StoryStagesRunOneToTwentyOnKnownMapsWithBudgetsThatBuyTheirReferenceArmies()
     {
         // How hard each stage is, the balance tool measures (--balance): an army's cost says too little.
         Assert.Equal(Enumerable.Range(1, 20), data.dicStoryStageData.Keys.Order());
@@ -60,8 +60,9 @@ public class ShippedDataTests : IClassFixture<ShippedData>
         {
             Assert.True(data.dicMapData.ContainsKey(stage.map_id));
             Assert.False(string.IsNullOrWhiteSpace(stage.desc));
-            int armyCost = stage.listUnitInfos.Sum(u => data.GetUnitData(u.unit_name).cost);
-            Assert.True(stage.cost > armyCost, $"stage {stage.id}: budget {stage.cost} cannot match the army {armyCost}");
+            // A late budget may buy less than the Green army costs; it always buys the army found to win.
+            int armyCost = ReferenceArmies.Load(stage.id).listUnitInfos.Sum(u => data.GetUnitData(u.unit_name).cost);
+            Assert.True(stage.cost >= armyCost, $"stage {stage.id}: budget {stage.cost} cannot buy its reference army {armyCost}");
         }
     }
 

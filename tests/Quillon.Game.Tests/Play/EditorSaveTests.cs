@@ -7,12 +7,13 @@ public class EditorSaveTests : IDisposable
     public void Dispose() => play.Dispose();
 
     [Theory]
-    [InlineData(101, true)]  // 41 left
-    [InlineData(100, false)] // 40 left
-    public void Saving_an_army_with_more_than_forty_left_shows_the_balloon_instead_of_the_title_panel(int budget, bool balloon)
+    [InlineData(41, true)]
+    [InlineData(40, false)]
+    public void Saving_an_army_with_more_than_forty_left_shows_the_balloon_instead_of_the_title_panel(int left, bool balloon)
     {
+        string[] kinds = { "Archer", "Defender", "Charger" };
+        int budget = kinds.Sum(k => DataManager.GetInstance().GetUnitData(k).cost) + left;
         var driver = play.OpenEditor(mapId: 1, cost: budget);
-        string[] kinds = { "Archer", "Defender", "Charger" }; // 60 in all
         for (int i = 0; i < kinds.Length; i++)
         {
             play.Choose(kinds[i]);

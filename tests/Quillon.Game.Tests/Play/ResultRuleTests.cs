@@ -38,20 +38,23 @@ public class ResultRuleTests : IDisposable
     static StoryStageInfo Stage(int id) => DataManager.GetInstance().userInfo.arrStageInfo[id - 1];
 
     [Theory]
-    [InlineData("time exactly the limit, everyone alive", true, 4, 2)]
+    [InlineData("time exactly the limit, everyone alive", true, 5, 2)]
     [InlineData("in time, exactly a tenth of the cost alive", false, 1, 2)]
     [InlineData("in time, two tenths alive", false, 2, 3)]
     public void A_star_needs_a_time_below_the_limit_and_more_than_a_tenth_of_the_cost_alive(string when, bool atLimit, int warriorsAlive, int stars)
     {
         var driver = play.Open(stage: 4);
-        Place("Warrior", "Golem", "Warrior", "Warrior", "Warrior"); // 100 in all, 10 a warrior
+        var data = DataManager.GetInstance();
+        // Two catapults cost five warriors here, so that each of the five warriors is a tenth of the army.
+        Assert.Equal(5 * data.GetUnitData("Warrior").cost, 2 * data.GetUnitData("Catapult").cost);
+        Place("Warrior", "Catapult", "Warrior", "Warrior", "Catapult", "Warrior", "Warrior");
         PlayAndWin(() =>
         {
             if (atLimit) SceneObject.Create("limit").AddComponent<LimitAtElapsed>().driver = driver;
-            var golem = driver.listUnit.Where(u => u.status.name != "Warrior");
+            var others = driver.listUnit.Where(u => u.status.name != "Warrior");
             var extraWarriors = driver.listUnit.Where(u => u.status.name == "Warrior").Skip(warriorsAlive);
-            if (warriorsAlive < 4)
-                foreach (var unit in golem.Concat(extraWarriors)) unit.Hit(new Attacker { damage = 1e6f });
+            if (warriorsAlive < 5)
+                foreach (var unit in others.Concat(extraWarriors)) unit.Hit(new Attacker { damage = 1e6f });
         });
         Assert.True(stars == Stage(4).starCnt, $"{when}: {Stage(4).starCnt} stars");
     }

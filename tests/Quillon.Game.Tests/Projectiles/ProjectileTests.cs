@@ -8,6 +8,7 @@ public class ProjectileTests
 {
     /// <summary>A Warrior's hit points as the unit data gives them.</summary>
     static float Full => DataManager.GetInstance().GetUnitData("Warrior").hp;
+    static float Stone => DataManager.GetInstance().GetUnitData("Catapult").attack_damage;
 
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;
 
@@ -68,7 +69,7 @@ public class ProjectileTests
         int smoke = w.Effects.IdleCount("Effect_DownSmoke");
         w.Projectiles.ShootStone(catapult, Vector3.Zero, new Vector3(10, 0, 0));
         Assert.True(w.RunUntil(() => left.status.hp < Full, 3f));
-        Assert.Equal((Full - 30f, Full - 30f, Full), (left.status.hp, right.status.hp, friend.status.hp));
+        Assert.Equal((Full - Stone, Full - Stone, Full), (left.status.hp, right.status.hp, friend.status.hp));
         Assert.Equal(smoke - 1, w.Effects.IdleCount("Effect_DownSmoke"));
         w.Host.Step(10);
         Assert.True(left.Transform.Position.X < 9 && right.Transform.Position.X > 11, "both thrown outwards");

@@ -9,6 +9,7 @@ public class SpentProjectileTests
 {
     /// <summary>A Warrior's hit points as the unit data gives them.</summary>
     static float Full => DataManager.GetInstance().GetUnitData("Warrior").hp;
+    static float Stone => DataManager.GetInstance().GetUnitData("Catapult").attack_damage;
 
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;
     const float Frame = 1 / 60f;
@@ -39,7 +40,7 @@ public class SpentProjectileTests
         var stone = Flying(w);
         Assert.True(w.RunUntil(() => !stone.alive, 3f));
         Assert.Equal(land, stone.Transform.Position2D); // it landed: nobody was in its way
-        Assert.Equal((Full - 30f, Full), (inside.status.hp, outside.status.hp));
+        Assert.Equal((Full - Stone, Full), (inside.status.hp, outside.status.hp));
     }
 
     [Fact]
@@ -54,7 +55,7 @@ public class SpentProjectileTests
         var stone = Flying(w);
         stone.attackRange = 3; // wider than the landing splash, so the two cannot be mistaken
         Assert.True(w.RunUntil(() => !stone.alive, 3f));
-        Assert.Equal((Full - 30f, Full - 30f, Full), (victim.status.hp, inside.status.hp, outside.status.hp));
+        Assert.Equal((Full - Stone, Full - Stone, Full), (victim.status.hp, inside.status.hp, outside.status.hp));
     }
 
     [Fact]

@@ -19,20 +19,24 @@ public static class KindCounters
         ("Charger", "Defender"),
         ("Charger", "Archer"),
         ("Charger", "Catapult"),
-        ("Charger", "Golem"),
         ("Charger", "Warlock"),
         // Arrows from afar wear down what is slow to strike back.
         ("Archer", "Defender"),
         // Stones from the longest range break a line before it arrives.
+        ("Catapult", "Warrior"),
         ("Catapult", "Defender"),
         ("Catapult", "Archer"),
+        ("Catapult", "Golem"),
         // One blow strikes and throws back everyone around its target.
         ("Golem", "Warrior"),
         ("Golem", "Defender"),
+        ("Golem", "Charger"),
         ("Golem", "Archer"),
         ("Golem", "Warlock"),
         // Summoned minions swarm what hits one at a time.
+        ("Warlock", "Warrior"),
         ("Warlock", "Defender"),
+        ("Warlock", "Archer"),
     };
 
     /// <summary>Every pair of the table, strong side first.</summary>

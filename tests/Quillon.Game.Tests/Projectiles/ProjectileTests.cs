@@ -4,6 +4,7 @@ using Quillon.Tests.Units;
 
 namespace Quillon.Tests.Projectiles;
 
+[Collection(SharedGameState.Name)]
 public class ProjectileTests
 {
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;

@@ -19,7 +19,7 @@ static class BalanceCommand
     public static readonly Option<int> BudgetSteps = new("--budget-steps")
     {
         Description = "With --balance: armies the search tries per stage after its first generation",
-        DefaultValueFactory = _ => 96,
+        DefaultValueFactory = _ => 48,
     };
     public static readonly Option<int> Threads = new("--threads")
     {
@@ -33,9 +33,10 @@ static class BalanceCommand
     };
     public static readonly Option<string?> Out = new("--out") { Description = "With --balance: folder for the table and the chart (default: balance/ in the data directory)" };
     public static readonly Option<bool> WriteReference = new("--write-reference") { Description = "With --balance: rewrite the reference armies from the cheapest armies found" };
+    public static readonly Option<bool> Counters = new("--counters") { Description = "With --balance: also fight every kind against every other at equal cost and list who counters whom" };
     public static readonly Option<bool> Worker = new("--balance-worker") { Hidden = true };
 
-    public static IEnumerable<Option> All => [Balance, BudgetSteps, Threads, Seeds, Out, WriteReference, Worker];
+    public static IEnumerable<Option> All => [Balance, BudgetSteps, Threads, Seeds, Out, WriteReference, Counters, Worker];
 
     /// <summary>True when the command line asks for the tool or one of its workers.</summary>
     public static bool Wanted(ParseResult parsed) => parsed.GetResult(Balance) != null || parsed.GetValue(Worker);
@@ -57,9 +58,12 @@ static class BalanceCommand
         int threads = Math.Max(1, parsed.GetValue(Threads));
         var clock = Stopwatch.StartNew();
         BalanceTable table;
+        List<KindDuel>? duels = null;
         try
         {
             using var runner = new WorkerBattleRunner(threads, WorkerStart);
+            if (parsed.GetValue(Counters))
+                duels = KindDuels.Measure(runner, BalanceRun.SeedsFor(seed, Math.Max(1, parsed.GetValue(Seeds))));
             table = BalanceRun.Run(stages, runner, Math.Max(0, parsed.GetValue(BudgetSteps)), Math.Max(1, parsed.GetValue(Seeds)), seed,
                 line => Console.Error.WriteLine(line));
         }
@@ -73,6 +77,12 @@ static class BalanceCommand
         File.WriteAllText(System.IO.Path.Combine(folder, "balance.json"), table.ToJson());
         File.WriteAllBytes(System.IO.Path.Combine(folder, "balance.png"), BalanceChart.Png(table));
         Console.Write(table.ToCsv());
+        if (duels != null)
+        {
+            File.WriteAllText(System.IO.Path.Combine(folder, "counters.csv"), KindDuels.ToCsv(duels));
+            Console.Write(KindDuels.ToCsv(duels));
+            foreach (var (strong, weak) in KindDuels.Counters(duels)) Console.WriteLine($"counter: {strong} beats {weak}");
+        }
         foreach (var (kind, wins) in table.SingleKindWins()) Console.WriteLine($"{kind} alone: {wins} stages with three stars");
         foreach (var miss in table.Shortcomings()) Console.WriteLine($"short: {miss}");
         if (parsed.GetValue(WriteReference))

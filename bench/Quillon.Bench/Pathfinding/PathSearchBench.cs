@@ -18,7 +18,11 @@ public class PathSearchBench
     {
         map = new BattleMap();
         search = map.Grid.GetComponent<Quillon.Pathfinding>()!;
-        record = result => found = result.success;
+        record = result =>
+        {
+            found = result.success;
+            search.waypointArrays.Return(result.path); // as the request manager does once the requester has seen it
+        };
         // Check that the three cases are what they claim.
         Expect(Open(), true);
         Expect(AroundWall(), true);

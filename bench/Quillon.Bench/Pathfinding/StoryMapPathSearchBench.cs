@@ -37,7 +37,11 @@ public class StoryMapPathSearchBench
         BattleField.BuildGrid(grid, map);
         if (grid.gridSizeX != 40 || grid.gridSizeY != 28) throw new InvalidOperationException($"story map {Map} is {grid.gridSizeX} x {grid.gridSizeY} nodes");
         search = grid.GetComponent<Quillon.Pathfinding>()!;
-        record = result => found = result.success;
+        record = result =>
+        {
+            found = result.success;
+            search.waypointArrays.Return(result.path); // as the request manager does once the requester has seen it
+        };
         if (!CornerToCorner()) throw new InvalidOperationException("the corners of the story map are not joined");
     }
 

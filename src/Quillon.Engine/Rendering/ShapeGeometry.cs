@@ -7,15 +7,30 @@ public static class ShapeGeometry
 {
     public const int MaxPoints = 96;
 
+    // Unit circles of every point count an ellipse may have: thousands of ellipses are drawn each frame.
+    static readonly Vector2[][] unitCircles = BuildUnitCircles();
+
+    static Vector2[][] BuildUnitCircles()
+    {
+        var circles = new Vector2[MaxPoints + 1][];
+        for (int segments = 0; segments <= MaxPoints; segments++)
+        {
+            var circle = circles[segments] = new Vector2[segments];
+            for (int i = 0; i < segments; i++)
+            {
+                float a = i * MathF.Tau / segments;
+                circle[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            }
+        }
+        return circles;
+    }
+
     /// <summary>Points of an ellipse with the given radii, counter-clockwise.</summary>
     public static int Ellipse(Span<Vector2> into, Vector2 radii, int segments)
     {
-        segments = Math.Clamp(segments, 8, into.Length);
-        for (int i = 0; i < segments; i++)
-        {
-            float a = i * MathF.Tau / segments;
-            into[i] = new Vector2(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y);
-        }
+        segments = Math.Clamp(segments, 8, Math.Min(into.Length, MaxPoints));
+        var circle = unitCircles[segments];
+        for (int i = 0; i < segments; i++) into[i] = circle[i] * radii;
         return segments;
     }
 
@@ -32,7 +47,7 @@ public static class ShapeGeometry
             into[3] = new Vector2(-half.X, half.Y);
             return 4;
         }
-        cornerSegments = Math.Clamp(cornerSegments, 1, into.Length / 4 - 1);
+        cornerSegments = Math.Clamp(cornerSegments, 1, Math.Min(into.Length / 4 - 1, MaxPoints / 4));
         Span<Vector2> centres = stackalloc Vector2[4]
         {
             new(half.X - radius, -half.Y + radius),
@@ -40,16 +55,13 @@ public static class ShapeGeometry
             new(-half.X + radius, half.Y - radius),
             new(-half.X + radius, -half.Y + radius),
         };
+        // Corner c runs from angle (c - 1) quarter turns to c quarter turns: points of a circle of 4 x cornerSegments.
+        int round = 4 * cornerSegments;
+        var circle = unitCircles[round];
         int n = 0;
         for (int c = 0; c < 4; c++)
-        {
-            float start = -MathF.PI / 2 + c * MathF.PI / 2;
             for (int i = 0; i <= cornerSegments; i++)
-            {
-                float a = start + i * (MathF.PI / 2) / cornerSegments;
-                into[n++] = centres[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-            }
-        }
+                into[n++] = centres[c] + circle[(c * cornerSegments + i - cornerSegments + round) % round] * radius;
         return n;
     }
 

@@ -1,18 +1,20 @@
 namespace Quillon;
 
-/// <summary>One battle the balance search asks for: a Yellow army against a story stage's Green army, on one seed.</summary>
+/// <summary>One battle the balance tools ask for: its whole setup, and the story stage it measures (0 for none).</summary>
 public sealed class BattleJob
 {
     public int stage;
-    public int seed;
-    public List<unit_info> army = new();
+    public BattleSetup setup = new();
 
     public BattleJob() { }
 
-    public BattleJob(int stage, List<unit_info> army, int seed)
+    public BattleJob(int stage, BattleSetup setup)
     {
         this.stage = stage;
-        this.army = army;
-        this.seed = seed;
+        this.setup = setup;
     }
+
+    /// <summary>A Yellow army against a story stage's Green army on its map.</summary>
+    public static BattleJob ForStage(StoryStageData stage, List<unit_info> army, int seed) =>
+        new(stage.id, new BattleSetup(stage.map_id, stage.listUnitInfos, army, seed));
 }

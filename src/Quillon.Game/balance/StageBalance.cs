@@ -15,8 +15,10 @@ public sealed class StageBalance
     public List<KindTrial> kinds = new();
 
     /// <summary>The stage's difficulty: the cheapest three-star army's share of the budget; above 1 when none was found.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public float Difficulty => found && budget > 0 ? (float)cheapestCost / budget : float.PositiveInfinity;
 
     /// <summary>The kinds of the cheapest army.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public IEnumerable<string> CheapestKinds => cheapestArmy.Select(u => u.unit_name).Distinct();
 }

@@ -42,7 +42,7 @@ public sealed class StageSearch
     public List<BattleJob> NextJobs()
     {
         if (pending.Count == 0) pending = trialsTaken ? Breed() : FirstGeneration();
-        return pending.SelectMany(c => seeds.Select(seed => new BattleJob(Stage, c.army, seed))).ToList();
+        return pending.SelectMany(c => seeds.Select(seed => BattleJob.ForStage(stageData, c.army, seed))).ToList();
     }
 
     /// <summary>The outcomes of the jobs handed out last, in their order.</summary>

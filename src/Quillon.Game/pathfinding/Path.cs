@@ -20,11 +20,18 @@ public sealed class Path
     internal bool inPool;
 
     /// <summary>Fills the path for a follower standing at <paramref name="startPos"/>.</summary>
-    public void Initialize(Vector3[] waypoints, Vector3 startPos, float turnDst)
+    public void Initialize(Vector3[] waypoints, Vector3 startPos, float turnDst) => Initialize(waypoints, startPos, turnDst, null);
+
+    /// <summary>As <see cref="Initialize(Vector3[], Vector3, float)"/>, swapping a boundary array of the wrong length through <paramref name="lines"/>.</summary>
+    internal void Initialize(Vector3[] waypoints, Vector3 startPos, float turnDst, ExactLengthPool<Line>? lines)
     {
         nextPoints = waypoints;
         // The boundary array is kept when the length matches, so re-planning along similar routes allocates nothing.
-        if (turnBoundaries.Length != waypoints.Length) turnBoundaries = new Line[waypoints.Length];
+        if (turnBoundaries.Length != waypoints.Length)
+        {
+            lines?.Return(turnBoundaries);
+            turnBoundaries = lines?.Rent(waypoints.Length) ?? new Line[waypoints.Length];
+        }
         finishLineIndex = waypoints.Length - 1;
 
         var previousPoint = new Vector2(startPos.X, startPos.Y);

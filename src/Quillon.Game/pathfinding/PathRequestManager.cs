@@ -34,6 +34,7 @@ public sealed class PathRequestManager : Component
     {
         instance = this;
         pathfinding ??= GetComponent<Pathfinding>();
+        if (pathfinding != null) pathPool.ShareWaypoints(pathfinding.waypointArrays);
     }
 
     protected override void OnDestroyed()
@@ -49,12 +50,21 @@ public sealed class PathRequestManager : Component
         finishedProcessingPath = FinishedProcessingPath;
     }
 
-    /// <summary>Searches at once; the outcome reaches <c>request.callback</c> in the manager's next per-frame step.</summary>
+    /// <summary>
+    /// Searches at once; the outcome reaches <c>request.callback</c> in the manager's next per-frame step.
+    /// The waypoints are lent for the call: a requester keeps them only by taking them into a path from
+    /// <see cref="pathPool"/>, and they go back with that path.
+    /// </summary>
     public static void RequestPath(PathRequest request)
     {
         var manager = instance ?? throw new InvalidOperationException("no PathRequestManager is live: add one beside the Grid and Pathfinding");
-        var search = manager.pathfinding ??= manager.GetComponent<Pathfinding>()
-            ?? throw new InvalidOperationException("no Pathfinding beside the PathRequestManager");
+        var search = manager.pathfinding;
+        if (search == null)
+        {
+            search = manager.pathfinding = manager.GetComponent<Pathfinding>()
+                ?? throw new InvalidOperationException("no Pathfinding beside the PathRequestManager");
+            manager.pathPool.ShareWaypoints(search.waypointArrays);
+        }
         search.FindPath(request, manager.finishedProcessingPath);
     }
 
@@ -80,6 +90,7 @@ public sealed class PathRequestManager : Component
     }
 
     /// <summary>One requester's failing callback must not hold back the others' results.</summary>
+    /// <summary>Hands a result to its requester; waypoints it did not take into a path go back to the search.</summary>
     void Deliver(PathResult result)
     {
         try { result.callback(result.path, result.success); }
@@ -88,5 +99,6 @@ public sealed class PathRequestManager : Component
             World.Faults.Add(e);
             Log.Error($"path result callback failed: {e}");
         }
+        if (result.path.Length > 0 && !pathPool.Holds(result.path)) pathfinding?.waypointArrays.Return(result.path);
     }
 }

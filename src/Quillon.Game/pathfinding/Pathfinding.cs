@@ -6,13 +6,16 @@ namespace Quillon;
 /// <summary>
 /// A* search over the <see cref="Grid"/> on the same object: 10 per straight step, 14 per diagonal,
 /// plus the movement penalty of each node entered. The open heap, the closed marks and the scratch
-/// lists are kept between searches, so a search allocates nothing but its result array.
+/// lists are kept between searches, and the waypoint arrays come from <see cref="waypointArrays"/>,
+/// so a search allocates nothing once the battle's path lengths have been seen.
 /// Searches never overlap: they share the nodes' scratch fields.
 /// </summary>
 public sealed class Pathfinding : Component
 {
     /// <summary>The grid searched; looked up on the same object when the component is created.</summary>
     public Grid? grid;
+    /// <summary>Where found waypoints come from; whoever ends up holding them hands them back.</summary>
+    public ExactLengthPool<Vector3> waypointArrays = new();
 
     Heap<Node>? openSet;
     // closedMarks[node] == searchMark when the node is closed in the current search.
@@ -32,6 +35,7 @@ public sealed class Pathfinding : Component
         neighbours = new List<Node>(8);
         retraced = new List<Node>(64);
         waypoints = new List<Vector3>(16);
+        waypointArrays = new ExactLengthPool<Vector3>();
     }
 
     /// <summary>
@@ -128,7 +132,7 @@ public sealed class Pathfinding : Component
         retraced.Clear();
         for (var current = endNode; current != startNode; current = current.parent!) retraced.Add(current);
         SimplifyPath(retraced, startNode, waypoints);
-        var result = waypoints.Count == 0 ? Array.Empty<Vector3>() : new Vector3[waypoints.Count];
+        var result = waypointArrays.Rent(waypoints.Count);
         for (int i = 0; i < result.Length; i++) result[i] = waypoints[waypoints.Count - 1 - i];
         return result;
     }

@@ -71,7 +71,7 @@ public class BalanceToolTests : IClassFixture<BalanceToolTests.Baseline>
         Assert.InRange(row.cheapestCost, 1, row.budget);
         Assert.All(row.cheapestArmy, u => Assert.True(area.Contains(u.x, u.y), $"{u.unit_name} at ({u.x}, {u.y})"));
         foreach (int seed in baseline.Table.seeds)
-            Assert.Equal(3, LocalBattleRunner.Fight(new BattleJob(Stage, row.cheapestArmy, seed)).stars);
+            Assert.Equal(3, LocalBattleRunner.Fight(BattleJob.ForStage(DataManager.GetInstance().dicStoryStageData[Stage], row.cheapestArmy, seed)).stars);
         Assert.Equal(Armies.Placeable, row.kinds.Select(k => k.kind));
     }
 }

@@ -53,18 +53,16 @@ public class ShippedDataTests : IClassFixture<ShippedData>
     }
 
     [Fact]
-    public void StoryStagesRunOneToTwentyOnKnownMapsWithRisingArmies()
+    public void StoryStagesRunOneToTwentyOnKnownMapsWithArmiesTheBudgetCanMatch()
     {
+        // How hard each stage is, the balance tool measures (--balance): an army's cost says too little.
         Assert.Equal(Enumerable.Range(1, 20), data.dicStoryStageData.Keys.Order());
-        int previous = 0;
         foreach (var stage in data.dicStoryStageData.Values.OrderBy(s => s.id))
         {
             Assert.True(data.dicMapData.ContainsKey(stage.map_id));
             Assert.False(string.IsNullOrWhiteSpace(stage.desc));
             int armyCost = stage.listUnitInfos.Sum(u => data.GetUnitData(u.unit_name).cost);
-            Assert.True(armyCost >= previous, $"stage {stage.id} is easier than the one before");
             Assert.True(stage.cost > armyCost, $"stage {stage.id}: budget {stage.cost} cannot match the army {armyCost}");
-            previous = armyCost;
         }
     }
 

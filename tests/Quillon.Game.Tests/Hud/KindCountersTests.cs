@@ -1,7 +1,7 @@
 namespace Quillon.Tests.Hud;
 
 [Collection(SharedGameState.Name)]
-public class KindCountersTests
+public class KindCountersTests : IClassFixture<Quillon.Tests.Balance.BattleContent>
 {
     [Fact]
     public void Every_pair_names_two_different_kinds_of_the_catalogue_and_never_runs_both_ways()
@@ -27,11 +27,13 @@ public class KindCountersTests
     }
 
     [Fact]
-    public void Every_placeable_kind_has_something_to_beat_and_something_to_fear()
+    public void Every_placeable_kind_that_deals_damage_has_something_to_beat_and_every_kind_something_to_fear()
     {
+        var data = DataManager.GetInstance();
         foreach (var kind in UnitKinds.Placeable.Select(k => k.Name))
         {
-            Assert.NotEmpty(KindCounters.StrongAgainst(kind));
+            // The Defender never attacks: alone it beats nothing, it holds the line for others.
+            if (data.GetUnitData(kind).attack_damage > 0) Assert.NotEmpty(KindCounters.StrongAgainst(kind));
             Assert.NotEmpty(KindCounters.WeakAgainst(kind));
         }
     }

@@ -65,4 +65,45 @@ public class PathRequestManagerTests
         Assert.True(secondArrived);
         Assert.Contains(host.World.Faults, e => e.Message == "requester fault");
     }
+
+    /// <summary>
+    /// Re-planning as a chaser does (the old path back to the pool, the new waypoints into a path), with
+    /// a failed search and an ignored result between, allocates nothing once the lengths have been seen;
+    /// and no waypoint array is ever lent to two holders at once.
+    /// </summary>
+    [Fact]
+    public void Steady_re_planning_allocates_nothing_and_never_shares_waypoints()
+    {
+        using var host = new HeadlessHost(1);
+        var grid = Live();
+        var manager = PathRequestManager.instance!;
+        Path? held = null;
+        var lent = new HashSet<Vector3[]>();
+        bool shared = false;
+        Action<Vector3[], bool> follow = (waypoints, ok) =>
+        {
+            if (!ok) return;
+            if (held != null)
+            {
+                lent.Remove(held.nextPoints);
+                manager.pathPool.PushPath(held);
+            }
+            held = manager.pathPool.GetPath(waypoints, grid.At(0, 0), 0);
+            shared |= !lent.Add(waypoints);
+        };
+        Action<Vector3[], bool> ignore = (_, _) => { };
+        void Cycle(int i)
+        {
+            PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(9, i % 2 * 5), follow));   // found, one turn or none
+            PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(6, 3), ignore));           // found, not taken
+            PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(0, 0), follow));           // fails
+            host.Step();
+        }
+        for (int i = 0; i < 4; i++) Cycle(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++) Cycle(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(shared);
+    }
 }

@@ -13,7 +13,7 @@ public class EditorSaveTests : IDisposable
     public void Saving_an_army_with_more_than_forty_left_shows_the_balloon_instead_of_the_title_panel(int budget, bool balloon)
     {
         var driver = play.OpenEditor(mapId: 1, cost: budget);
-        string[] kinds = { "Catapult", "Archer", "Charger" }; // 60 in all
+        string[] kinds = { "Archer", "Defender", "Charger" }; // 60 in all
         for (int i = 0; i < kinds.Length; i++)
         {
             play.Choose(kinds[i]);

@@ -44,17 +44,17 @@ public class ResultRuleTests : IDisposable
     [InlineData("in time, two tenths alive", false, 2, 3)]
     public void A_star_needs_a_time_below_the_limit_and_more_than_a_tenth_of_the_cost_alive(string when, bool atLimit, int warriorsAlive, int stars)
     {
-        var driver = play.Open(stage: 3);
-        Place("Warrior", "Golem", "Catapult", "Warrior"); // 100 in all, 10 a warrior
+        var driver = play.Open(stage: 4);
+        Place("Warrior", "Golem", "Warrior", "Warrior", "Warrior"); // 100 in all, 10 a warrior
         PlayAndWin(() =>
         {
             if (atLimit) SceneObject.Create("limit").AddComponent<LimitAtElapsed>().driver = driver;
-            var golemAndCatapult = driver.listUnit.Where(u => u.status.name != "Warrior");
+            var golem = driver.listUnit.Where(u => u.status.name != "Warrior");
             var extraWarriors = driver.listUnit.Where(u => u.status.name == "Warrior").Skip(warriorsAlive);
             if (warriorsAlive < 4)
-                foreach (var unit in golemAndCatapult.Concat(extraWarriors)) unit.Hit(new Attacker { damage = 1e6f });
+                foreach (var unit in golem.Concat(extraWarriors)) unit.Hit(new Attacker { damage = 1e6f });
         });
-        Assert.True(stars == Stage(3).starCnt, $"{when}: {Stage(3).starCnt} stars");
+        Assert.True(stars == Stage(4).starCnt, $"{when}: {Stage(4).starCnt} stars");
     }
 
     [Fact]

@@ -7,6 +7,9 @@ namespace Quillon.Tests.Projectiles;
 [Collection(SharedGameState.Name)]
 public class ProjectileTests
 {
+    /// <summary>A Warrior's hit points as the unit data gives them.</summary>
+    static float Full => DataManager.GetInstance().GetUnitData("Warrior").hp;
+
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;
 
     [Theory]
@@ -30,9 +33,9 @@ public class ProjectileTests
         var underRise = w.Spawn(QLEnum.eUnitName.Warrior, G, 1, 1.78f);
         var atAim = w.Spawn(QLEnum.eUnitName.Warrior, G, 10, 0);
         w.Projectiles.ShootArrow(archer, Vector3.Zero, new Vector3(10, 0, 0));
-        Assert.True(w.RunUntil(() => atAim.status.hp < 100, 3f));
-        Assert.Equal(100, underRise.status.hp);
-        Assert.Equal(90, atAim.status.hp);
+        Assert.True(w.RunUntil(() => atAim.status.hp < Full, 3f));
+        Assert.Equal(Full, underRise.status.hp);
+        Assert.Equal(Full - 10, atAim.status.hp);
         var arrow = atAim.GetComponentInChildren<Arrow>();
         Assert.NotNull(arrow);
 
@@ -52,7 +55,7 @@ public class ProjectileTests
         friend.cc!.IsTrigger = enemy.cc!.IsTrigger = true; // so that neither pushes the other away
         w.Projectiles.ShootArrow(archer, Vector3.Zero, new Vector3(10, 0, 0));
         w.Host.Run(3);
-        Assert.Equal((100f, 100f), (friend.status.hp, enemy.status.hp));
+        Assert.Equal((Full, Full), (friend.status.hp, enemy.status.hp));
     }
 
     [Fact]
@@ -65,8 +68,8 @@ public class ProjectileTests
         var friend = w.Spawn(QLEnum.eUnitName.Warrior, Y, 10, -1.3f);
         int smoke = w.Effects.IdleCount("Effect_DownSmoke");
         w.Projectiles.ShootStone(catapult, Vector3.Zero, new Vector3(10, 0, 0));
-        Assert.True(w.RunUntil(() => left.status.hp < 100, 3f));
-        Assert.Equal((70f, 70f, 100f), (left.status.hp, right.status.hp, friend.status.hp));
+        Assert.True(w.RunUntil(() => left.status.hp < Full, 3f));
+        Assert.Equal((Full - 30f, Full - 30f, Full), (left.status.hp, right.status.hp, friend.status.hp));
         Assert.Equal(smoke - 1, w.Effects.IdleCount("Effect_DownSmoke"));
         w.Host.Step(10);
         Assert.True(left.Transform.Position.X < 9 && right.Transform.Position.X > 11, "both thrown outwards");
@@ -85,9 +88,9 @@ public class ProjectileTests
         dead.Hit(new Attacker(5));
         target.Transform.Position = new Vector3(-20, 0, 0);
         w.Host.Run(0.45f);
-        Assert.Equal(100, target.status.hp);
+        Assert.Equal(Full, target.status.hp);
         w.Host.Run(0.1f);
-        Assert.Equal(86, target.status.hp);
+        Assert.Equal(Full - 14, target.status.hp); // the Warlock's bolt
         Assert.Equal(-4, dead.status.hp);
         Assert.Equal(w.Projectiles.magicCnt, w.Projectiles.IdleMagic);
     }

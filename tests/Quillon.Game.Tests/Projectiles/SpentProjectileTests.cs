@@ -8,6 +8,9 @@ namespace Quillon.Tests.Projectiles;
 [Collection(SharedGameState.Name)]
 public class SpentProjectileTests
 {
+    /// <summary>A Warrior's hit points as the unit data gives them.</summary>
+    static float Full => DataManager.GetInstance().GetUnitData("Warrior").hp;
+
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;
     const float Frame = 1 / 60f;
     static readonly float R = UnitKinds.Warrior.Radius;
@@ -37,7 +40,7 @@ public class SpentProjectileTests
         var stone = Flying(w);
         Assert.True(w.RunUntil(() => !stone.alive, 3f));
         Assert.Equal(land, stone.Transform.Position2D); // it landed: nobody was in its way
-        Assert.Equal((100f - 30f, 100f), (inside.status.hp, outside.status.hp));
+        Assert.Equal((Full - 30f, Full), (inside.status.hp, outside.status.hp));
     }
 
     [Fact]
@@ -52,7 +55,7 @@ public class SpentProjectileTests
         var stone = Flying(w);
         stone.attackRange = 3; // wider than the landing splash, so the two cannot be mistaken
         Assert.True(w.RunUntil(() => !stone.alive, 3f));
-        Assert.Equal((70f, 70f, 100f), (victim.status.hp, inside.status.hp, outside.status.hp));
+        Assert.Equal((Full - 30f, Full - 30f, Full), (victim.status.hp, inside.status.hp, outside.status.hp));
     }
 
     [Fact]

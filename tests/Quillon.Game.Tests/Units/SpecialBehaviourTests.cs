@@ -86,14 +86,15 @@ public class SpecialBehaviourTests
         var warrior = w.Spawn(QLEnum.eUnitName.Warrior, Y, 0);
         var enemy = w.Spawn(QLEnum.eUnitName.Warrior, G, 0.9f);
         var far = w.Spawn(QLEnum.eUnitName.Warrior, G, 5f);
+        float hp = enemy.status.hp;
         w.Host.Run(3);
-        Assert.Equal(100, enemy.status.hp);
+        Assert.Equal(hp, enemy.status.hp);
         Assert.Equal(Vector3.Zero, warrior.Transform.Position);
         var controller = warrior.GetComponent<StateController_Warrior>()!;
         Assert.Same(controller.attackState, controller.CurrentState); // the start-up pass already switched it
 
         warrior.onAi = true;
-        Assert.True(w.RunUntil(() => enemy.status.hp < 100, UnitWorld.BlowAt + 0.1f));
+        Assert.True(w.RunUntil(() => enemy.status.hp < hp, UnitWorld.BlowAt + 0.1f));
         Assert.Equal(far, w.World.FindAll<Unit>().Single(u => u == far));
     }
 

@@ -24,7 +24,8 @@ public class UnitTests
     {
         using var w = new UnitWorld();
         var unit = w.Spawn(QLEnum.eUnitName.Warrior, QLEnum.eColorType.Yellow, 0);
-        unit.Hit(new Attacker(100));
+        float hp = unit.status.hp;
+        unit.Hit(new Attacker(hp));
         unit.Hit(new Attacker(100));
         Assert.False(unit.alive);
         Assert.True(unit.Owner.ActiveSelf); // still there for this frame, but no search sees it
@@ -48,9 +49,9 @@ public class UnitTests
         var a = w.Spawn(QLEnum.eUnitName.Golem, QLEnum.eColorType.Green, 0);
         var b = w.Spawn(QLEnum.eUnitName.Golem, QLEnum.eColorType.Green, 3);
         a.Hit(new Attacker(20));
-        Assert.Equal(420, DataManager.GetInstance().GetUnitData("Golem").hp);
-        Assert.Equal(420, b.status.hp);
-        Assert.Equal(400, a.status.hp);
+        float hp = DataManager.GetInstance().GetUnitData("Golem").hp;
+        Assert.Equal(hp, b.status.hp);
+        Assert.Equal(hp - 20, a.status.hp);
         Assert.Equal(a.size, a.cc!.Radius);
         Assert.Equal("Green", a.Tag);
         Assert.Equal("Model", a.ModelTr.Owner.Name);

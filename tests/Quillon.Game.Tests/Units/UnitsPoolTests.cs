@@ -41,7 +41,7 @@ public class UnitsPoolTests
         Assert.Equal("Green", unit.Tag);
         Assert.Equal(new Vector3(4, -2, 0), unit.Transform.Position);
         Assert.NotNull(unit.ModelTr.Owner.GetComponent<Animator>());
-        Assert.Equal(60, unit.status.hp);
+        Assert.Equal(DataManager.GetInstance().GetUnitData("Archer").hp, unit.status.hp);
         Assert.Equal(Layers.NameToLayer("Unit"), unit.Owner.Layer);
     }
 

@@ -2,6 +2,8 @@ namespace Quillon;
 
 /// <summary>
 /// Which kind is strong against which: the one table that the unit cards and the balance notes read.
+/// The pairs are the balance tool's duels (<c>--balance --counters</c>): an army of the strong kind beats
+/// an army of the weak kind of the same cost from either base.
 /// A pair (a, b) says that a beats b for its cost; "b is weak against a" is the same pair read from the
 /// other end, so the two directions can never disagree.
 /// </summary>
@@ -9,28 +11,28 @@ public static class KindCounters
 {
     static readonly (string Strong, string Weak)[] pairs =
     {
-        // Reaches the back line before it has fired twice.
-        ("Warrior", "Catapult"),
-        ("Warrior", "Warlock"),
-        // The shield holds a melee rush; a charge breaks on it.
-        ("Defender", "Charger"),
-        ("Defender", "Warrior"),
-        // Fast enough to catch whoever shoots from afar.
+        // Cheap blades in numbers: a crowd of them swarms what strikes one target at a time.
+        ("Warrior", "Defender"),
+        ("Warrior", "Charger"),
+        ("Warrior", "Archer"),
+        // Its dash reaches the back line, and its strike of 100 fells a shooter at once.
+        ("Charger", "Defender"),
         ("Charger", "Archer"),
         ("Charger", "Catapult"),
-        // Slow, large targets walk into many arrows.
-        ("Archer", "Golem"),
-        ("Archer", "Warrior"),
-        // Splash punishes slow or crowded lines.
+        ("Charger", "Golem"),
+        ("Charger", "Warlock"),
+        // Arrows from afar wear down what is slow to strike back.
+        ("Archer", "Defender"),
+        // Stones from the longest range break a line before it arrives.
         ("Catapult", "Defender"),
-        ("Catapult", "Minion"),
-        // One blow hits everyone around it.
+        ("Catapult", "Archer"),
+        // One blow strikes and throws back everyone around its target.
         ("Golem", "Warrior"),
-        ("Golem", "Charger"),
-        ("Golem", "Minion"),
-        // Summons swarm what hits one at a time; bolts fly over the shield.
+        ("Golem", "Defender"),
+        ("Golem", "Archer"),
+        ("Golem", "Warlock"),
+        // Summoned minions swarm what hits one at a time.
         ("Warlock", "Defender"),
-        ("Warlock", "Golem"),
     };
 
     /// <summary>Every pair of the table, strong side first.</summary>

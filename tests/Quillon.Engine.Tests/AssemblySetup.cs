@@ -1,2 +1,3 @@
-// The engine keeps one current world per process, as a game does; tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Classes that touch none of the engine's process-wide state run side by side; the others are in the
+// collection SharedEngineState, which runs alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

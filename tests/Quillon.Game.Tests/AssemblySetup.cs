@@ -1,2 +1,3 @@
-// The game keeps process-wide catalogues and one current world; tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Simulated battles keep their world, pools and caches per thread and run side by side; every other
+// class is in the collection SharedGameState, which runs alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -11,16 +11,35 @@ namespace Quillon.Engine;
 public sealed partial class World
 {
     static World? current;
+    [ThreadStatic] static World? entered;
     static long sequence;
 
-    /// <summary>The world that static helpers (object creation, scene loads) act on.</summary>
+    /// <summary>
+    /// The world that static helpers (object creation, scene loads) act on: the one this thread has
+    /// entered (<see cref="Enter"/>), else the host's. Setting it sets the host's.
+    /// </summary>
     public static World Current
     {
-        get => current ?? throw new InvalidOperationException("no world is running");
+        get => entered ?? current ?? throw new InvalidOperationException("no world is running");
         set => current = value;
     }
 
-    public static bool HasCurrent => current != null;
+    public static bool HasCurrent => entered != null || current != null;
+
+    /// <summary>
+    /// Makes <paramref name="world"/> current on this thread until the scope is disposed, leaving
+    /// the host's world alone: a battle built or checked on another thread (the server's referee,
+    /// a test beside another) never trades worlds with the game's own frame.
+    /// </summary>
+    public static EnteredWorld Enter(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var previous = entered;
+        entered = world;
+        return new EnteredWorld(previous);
+    }
+
+    internal static void Leave(World? previous) => entered = previous;
 
     internal static long NextSequence() => Interlocked.Increment(ref sequence);
 
@@ -93,8 +112,8 @@ public sealed partial class World
     /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
-        var previous = current;
-        current = this;
+        var previous = entered;
+        entered = this;
         Clock.Advance(realSeconds);
         Input.BeginFrame();
         RunSystems(inputSystems);
@@ -116,7 +135,9 @@ public sealed partial class World
         RunSystems(physicsSystems);
         ProcessDestroys();
         Compact();
-        if (previous != null) current = previous;
+        entered = previous;
+        // A world framed while none is the host's becomes it.
+        current ??= this;
     }
 
     void RunStarts()
@@ -469,11 +490,12 @@ public sealed partial class World
         scenes.Add(scene);
         ActiveScene = scene;
         var build = Scenes.Builder(load.Name) ?? throw new ArgumentException($"scene '{load.Name}' is not registered");
-        var previous = current;
-        current = this;
+        var previous = entered;
+        entered = this;
         try { build(scene); }
         catch (Exception e) { Faults.Add(e); Log.Error($"scene '{load.Name}' failed to build: {e}"); }
-        current = previous ?? this;
+        entered = previous;
+        current ??= this;
         load.Complete(scene);
         return scene;
     }

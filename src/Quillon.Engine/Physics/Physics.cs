@@ -8,8 +8,9 @@ namespace Quillon.Engine;
 /// </summary>
 public static class Physics
 {
-    static World? lastWorld;
-    static PhysicsWorld? lastPhysics;
+    // The last lookup, per thread: worlds on two threads never read each other's pair half-written.
+    [ThreadStatic] static World? lastWorld;
+    [ThreadStatic] static PhysicsWorld? lastPhysics;
 
     /// <summary>The physics of <paramref name="world"/>, made and put into its frame on first use.</summary>
     public static PhysicsWorld Of(World world)

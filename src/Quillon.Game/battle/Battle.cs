@@ -44,9 +44,9 @@ public sealed class Battle : IDisposable
         Refuse("Green", ArmyCheck.Problem(setup.green, map, opponent: true));
         Refuse("Yellow", ArmyCheck.Problem(setup.yellow, map, opponent: false));
         World = new World(setup.seed);
-        var previous = World.HasCurrent ? World.Current : null;
-        World.Current = World;
-        try
+        singletons = BattleSingletons.StartFromLive();
+        using (World.Enter(World))
+        using (singletons.Enter())
         {
             BuildField(map);
             var pool = BattleField.CreatePools();
@@ -61,11 +61,6 @@ public sealed class Battle : IDisposable
             Tally?.Enlist(green);
             Tally?.Begin();
             endRule = new BattleEndRule(World, yellow, green);
-            singletons = BattleSingletons.Capture();
-        }
-        finally
-        {
-            World.Current = previous!;
         }
         YellowCost = BattleField.LiveCost(yellow);
         GreenCost = BattleField.LiveCost(green);
@@ -134,7 +129,7 @@ public sealed class Battle : IDisposable
     public void Step()
     {
         if (IsOver) return;
-        singletons.MakeCurrent();
+        using var live = singletons.Enter();
         World.Frame(StepTime);
         Steps++;
         if (Steps % StepsPerSecond == 0) digests.Add(BattleDigest.Of(World));
@@ -192,9 +187,7 @@ public sealed class Battle : IDisposable
 
     public void Dispose()
     {
-        var previous = World.HasCurrent ? World.Current : null;
-        World.Current = World;
-        World.Quit();
-        World.Current = previous == World ? null! : previous!;
+        using (World.Enter(World)) World.Quit();
+        if (World.HasCurrent && World.Current == World) World.Current = null!;
     }
 }

@@ -10,7 +10,7 @@ namespace Quillon;
 public sealed class PathRequestManager : Component
 {
     /// <summary>The live manager of the battle scene.</summary>
-    public static PathRequestManager? instance;
+    public static PathRequestManager? instance { get => BattleSingletons.Paths; set => BattleSingletons.Paths = value; }
 
     Queue<PathResult> results = new();
     /// <summary>The search on the same object; looked up when the component is created.</summary>

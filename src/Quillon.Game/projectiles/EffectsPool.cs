@@ -14,7 +14,7 @@ public sealed class EffectsPool : Component
     public const float ShowTime = 3f;
 
     /// <summary>The live pool.</summary>
-    public static EffectsPool? instace;
+    public static EffectsPool? instace { get => BattleSingletons.Effects; set => BattleSingletons.Effects = value; }
 
     /// <summary>Copies created per batch, per effect name.</summary>
     public int effectCnt = 30;

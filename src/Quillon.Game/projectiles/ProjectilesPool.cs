@@ -10,7 +10,7 @@ namespace Quillon;
 public sealed class ProjectilesPool : Component
 {
     /// <summary>The live pool.</summary>
-    public static ProjectilesPool? instance;
+    public static ProjectilesPool? instance { get => BattleSingletons.Projectiles; set => BattleSingletons.Projectiles = value; }
 
     public int arrowCnt = 30;
     public int magicCnt = 30;

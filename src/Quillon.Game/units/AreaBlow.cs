@@ -8,13 +8,14 @@ public static class AreaBlow
 {
     /// <summary>The push of a stone's splash or a golem's blow, a force along the direction from the centre.</summary>
     public const float Force = 15000f;
-    static readonly List<Collider2D> found = new(16);
+    [ThreadStatic] static List<Collider2D>? buffer;
     static int unitMask;
 
     /// <summary>Strikes the units around <paramref name="centre"/> whose tag differs from <paramref name="sparedTag"/>, in query order.</summary>
     public static void Strike(Vector2 centre, float radius, string sparedTag, Attacker blow)
     {
         if (unitMask == 0) unitMask = Layers.Mask("Unit");
+        var found = buffer ??= new List<Collider2D>(16);
         found.Clear();
         Physics.OverlapCircleAll(centre, radius, unitMask, found);
         for (int i = 0; i < found.Count; i++)

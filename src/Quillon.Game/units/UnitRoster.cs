@@ -10,13 +10,12 @@ namespace Quillon;
 /// </summary>
 public static class UnitRoster
 {
-    static int version;
-    static readonly List<Unit> all = new(256);
-    static readonly Side[] sides = { new(), new() };
-    static int nextEvicted;
+    // The answers are kept per thread: a battle runs on one thread at a time, and two on two threads keep apart.
+    [ThreadStatic] static Cache? cache;
+    static Cache Kept => cache ??= new Cache();
 
     /// <summary>Drops every cached answer.</summary>
-    public static void Changed() => version++;
+    public static void Changed() => Kept.version++;
 
     /// <summary>Active, living units of <paramref name="world"/> whose tag is not <paramref name="ownTag"/>; a shared list, not to be changed.</summary>
     public static List<Unit> EnemiesOf(World world, string ownTag) => SideOf(world, ownTag).Enemies;
@@ -36,12 +35,15 @@ public static class UnitRoster
     /// <summary>Keeps the indexes of this frame right when <paramref name="unit"/> has just moved.</summary>
     public static void Moved(Unit unit)
     {
+        var (sides, version) = (Kept.sides, Kept.version);
         foreach (var s in sides)
             if (s.Indexed && s.Version == version && s.World is { } w && s.Frame == w.Clock.FrameCount) s.Index.Moved(unit);
     }
 
     static Side SideOf(World world, string ownTag)
     {
+        var kept = Kept;
+        var (sides, version, all) = (kept.sides, kept.version, kept.all);
         long frame = world.Clock.FrameCount;
         Side? side = null;
         foreach (var s in sides)
@@ -49,8 +51,8 @@ public static class UnitRoster
         if (side != null && side.Frame == frame && side.Version == version) return side;
         if (side == null)
         {
-            side = sides[nextEvicted];
-            nextEvicted = (nextEvicted + 1) % sides.Length;
+            side = sides[kept.nextEvicted];
+            kept.nextEvicted = (kept.nextEvicted + 1) % sides.Length;
         }
         side.World = world;
         side.Tag = ownTag;
@@ -65,6 +67,14 @@ public static class UnitRoster
             if (u.alive && u.Tag != ownTag) enemies.Add(u);
         all.Clear();
         return side;
+    }
+
+    sealed class Cache
+    {
+        public int version;
+        public readonly List<Unit> all = new(256);
+        public readonly Side[] sides = { new(), new() };
+        public int nextEvicted;
     }
 
     sealed class Side

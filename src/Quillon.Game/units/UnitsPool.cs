@@ -20,7 +20,7 @@ public sealed class UnitsPool : Component
     public const float SweepInterval = 15f;
 
     /// <summary>The live pool.</summary>
-    public static UnitsPool? instance;
+    public static UnitsPool? instance { get => BattleSingletons.Units; set => BattleSingletons.Units = value; }
 
     Stack<Unit> stackYellowMinion = new();
     Stack<Unit> stackGreenMinion = new();

@@ -52,17 +52,9 @@ internal static class RefereeWorker
     static int Misplaced(BattleSetup setup)
     {
         using var battle = new Battle(setup);
-        var previous = World.HasCurrent ? World.Current : null;
-        World.Current = battle.World;
-        try
-        {
-            return setup.yellow.Count(u => !float.IsFinite(u.x) || !float.IsFinite(u.y)
-                || Physics.OverlapPoint(new System.Numerics.Vector2(u.x, u.y), 1 << Layers.Default) is not { Owner.Tag: "YellowBase" });
-        }
-        finally
-        {
-            World.Current = previous!;
-        }
+        using var entered = World.Enter(battle.World);
+        return setup.yellow.Count(u => !float.IsFinite(u.x) || !float.IsFinite(u.y)
+            || Physics.OverlapPoint(new System.Numerics.Vector2(u.x, u.y), 1 << Layers.Default) is not { Owner.Tag: "YellowBase" });
     }
 
     static List<unit_info> Army(List<UnitInfo> units) =>

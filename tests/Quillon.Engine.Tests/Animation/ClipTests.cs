@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.Animation;
 
+[Collection(SharedEngineState.Name)]
 public class ClipTests : IDisposable
 {
     readonly HeadlessHost host = new();

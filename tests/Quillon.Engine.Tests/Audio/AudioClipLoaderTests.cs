@@ -4,6 +4,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.Audio;
 
+[Collection(SharedEngineState.Name)]
 public class AudioClipLoaderTests : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "quillon-sound-" + Guid.NewGuid().ToString("N"));

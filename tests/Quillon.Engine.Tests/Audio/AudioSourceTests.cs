@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.Audio;
 
+[Collection(SharedEngineState.Name)]
 public class AudioSourceTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.Core;
 
+[Collection(SharedEngineState.Name)]
 public class LifecycleTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -1,5 +1,6 @@
 namespace Quillon.Engine.Tests.Core;
 
+[Collection(SharedEngineState.Name)]
 public class LogTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "quillon-log-" + Guid.NewGuid().ToString("N"));

@@ -12,6 +12,7 @@ public sealed class Holder : Component
     public int[] Numbers = { 1, 2 };
 }
 
+[Collection(SharedEngineState.Name)]
 public class TemplateTests : IDisposable
 {
     readonly HeadlessHost host = new();

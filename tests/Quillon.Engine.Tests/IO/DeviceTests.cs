@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.IO;
 
+[Collection(SharedEngineState.Name)]
 public class DeviceTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.IO;
 
+[Collection(SharedEngineState.Name)]
 public class StorageTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "quillon-storage-" + Guid.NewGuid().ToString("N"));

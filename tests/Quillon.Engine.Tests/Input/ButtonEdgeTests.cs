@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Quillon.Engine.Tests.Input;
 
 /// <summary>Presses and releases the host saw between two frames all reach the game, one change a frame.</summary>
+[Collection(SharedEngineState.Name)]
 public class ButtonEdgeTests : IDisposable
 {
     readonly HeadlessHost host = new();

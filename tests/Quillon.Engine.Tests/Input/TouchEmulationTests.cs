@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.Input;
 
+[Collection(SharedEngineState.Name)]
 public class TouchEmulationTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -4,6 +4,7 @@ using System.Text;
 namespace Quillon.Engine.Tests.Net;
 
 /// <summary>Answers that are too big, bombs that unpack into gigabytes, and answers that break HTTP: each ends the request, none is kept whole.</summary>
+[Collection(SharedEngineState.Name)]
 public class ResponseLimitTests
 {
     const long Limit = 1000;

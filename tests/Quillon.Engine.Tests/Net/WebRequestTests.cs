@@ -4,6 +4,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.Net;
 
+[Collection(SharedEngineState.Name)]
 public class WebRequestTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -3,6 +3,7 @@ using static Quillon.Engine.Tests.Physics.PhysicsScene;
 
 namespace Quillon.Engine.Tests.Physics;
 
+[Collection(SharedEngineState.Name)]
 public class PhysicsQueryTests : IDisposable
 {
     readonly HeadlessHost host = new();

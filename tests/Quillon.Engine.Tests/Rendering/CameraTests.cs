@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.Rendering;
 
+[Collection(SharedEngineState.Name)]
 public class CameraTests : IDisposable
 {
     readonly HeadlessHost host = new();

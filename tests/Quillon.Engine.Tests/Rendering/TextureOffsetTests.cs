@@ -4,6 +4,7 @@ using Quillon.Engine;
 namespace Quillon.Engine.Tests.Rendering;
 
 /// <summary>A sprite's texture offset reaches the drawing surface with its picture, and an unshifted picture is drawn plainly.</summary>
+[Collection(SharedEngineState.Name)]
 public class TextureOffsetTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -4,6 +4,7 @@ using Quillon.Engine;
 namespace Quillon.Engine.Tests.Rendering;
 
 /// <summary>The world renderer skips sprites wholly off the screen and still draws any that reach into it.</summary>
+[Collection(SharedEngineState.Name)]
 public class WorldRendererCullingTests : IDisposable
 {
     readonly HeadlessHost host = new();

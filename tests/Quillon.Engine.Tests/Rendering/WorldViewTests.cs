@@ -4,6 +4,7 @@ using Quillon.Engine;
 namespace Quillon.Engine.Tests.Rendering;
 
 /// <summary>A world shown through another is drawn with the other's camera, in one sort with its own sprites, while the view is active.</summary>
+[Collection(SharedEngineState.Name)]
 public class WorldViewTests : IDisposable
 {
     readonly HeadlessHost host = new();

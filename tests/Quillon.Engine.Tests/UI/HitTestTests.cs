@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.UI;
 
+[Collection(SharedEngineState.Name)]
 public class HitTestTests : IDisposable
 {
     readonly HeadlessHost host = new();

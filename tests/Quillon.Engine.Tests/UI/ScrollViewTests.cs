@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.UI;
 
+[Collection(SharedEngineState.Name)]
 public class ScrollViewTests : IDisposable
 {
     readonly HeadlessHost host = new();

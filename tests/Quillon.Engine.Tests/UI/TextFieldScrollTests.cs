@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Quillon.Engine.Tests.UI;
 
 /// <summary>A text longer than its field stays inside the box: clipped to it, its end in view while typing.</summary>
+[Collection(SharedEngineState.Name)]
 public class TextFieldScrollTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.UI;
 
+[Collection(SharedEngineState.Name)]
 public class ToggleGroupTests : IDisposable
 {
     readonly HeadlessHost host = new();

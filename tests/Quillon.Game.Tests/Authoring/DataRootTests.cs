@@ -2,6 +2,7 @@ namespace Quillon.Tests.Authoring;
 
 using Path = System.IO.Path;
 
+[Collection(SharedGameState.Name)]
 public class DataRootTests : IDisposable
 {
     readonly string checkout = Path.Combine(Path.GetTempPath(), "quillon-checkout-" + Guid.NewGuid().ToString("N"));

@@ -4,6 +4,7 @@ namespace Quillon.Tests.Authoring;
 
 using Path = System.IO.Path;
 
+[Collection(SharedGameState.Name)]
 public class MapEditorTests : IDisposable
 {
     readonly ToolSceneFixture tools = new();

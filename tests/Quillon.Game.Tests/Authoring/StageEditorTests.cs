@@ -5,6 +5,7 @@ namespace Quillon.Tests.Authoring;
 
 using Path = System.IO.Path;
 
+[Collection(SharedGameState.Name)]
 public class StageEditorTests : IDisposable
 {
     readonly ToolSceneFixture tools = new();

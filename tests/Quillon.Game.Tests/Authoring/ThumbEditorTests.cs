@@ -4,6 +4,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Authoring;
 
+[Collection(SharedGameState.Name)]
 public class ThumbEditorTests : IDisposable
 {
     readonly ToolSceneFixture tools = new();

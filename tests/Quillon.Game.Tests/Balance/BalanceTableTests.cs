@@ -1,6 +1,7 @@
 namespace Quillon.Tests.Balance;
 
 /// <summary>The table's judgement of a curve: dips against three stages before, the last stage, single kinds, the late mix.</summary>
+[Collection(SharedGameState.Name)]
 public class BalanceTableTests : IClassFixture<BattleContent>
 {
     static readonly string[] kinds = { "Warrior", "Defender", "Charger", "Archer", "Catapult", "Golem", "Warlock" };

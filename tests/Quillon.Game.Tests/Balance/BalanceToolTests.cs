@@ -4,6 +4,7 @@ namespace Quillon.Tests.Balance;
 /// The balance search measures what it claims: a stage whose Green army is made trivially weak comes out
 /// easier, and the same seed gives the same table. One small search of stage 5 serves as the baseline.
 /// </summary>
+[Collection(SharedGameState.Name)]
 public class BalanceToolTests : IClassFixture<BalanceToolTests.Baseline>
 {
     const int Stage = 5, Steps = 16, Seeds = 2, SearchSeed = 0;

@@ -3,6 +3,7 @@ using Quillon.Tests.Units;
 namespace Quillon.Tests.Battle;
 
 /// <summary>The end rule: a side with nothing left loses at once; a battle that has gone quiet for 30 s is judged by the cost kept.</summary>
+[Collection(SharedGameState.Name)]
 public class BattleEndRuleTests
 {
     const float Step = 1f / 60f;

@@ -4,6 +4,7 @@ using Quillon.Tests.Units;
 namespace Quillon.Tests.Battle;
 
 /// <summary>Whole battles on the headless host with the game's own models: they end, and the side that should win does.</summary>
+[Collection(SharedGameState.Name)]
 public class BattleTests
 {
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;

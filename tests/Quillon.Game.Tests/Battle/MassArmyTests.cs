@@ -3,6 +3,7 @@ using Quillon.Tests.Data;
 namespace Quillon.Tests.Battle;
 
 /// <summary>The sandbox's big armies: laid on their own half of a story map, the mix kept, the size bounded.</summary>
+[Collection(SharedGameState.Name)]
 public class MassArmyTests
 {
     static readonly List<unit_info> mix = new()

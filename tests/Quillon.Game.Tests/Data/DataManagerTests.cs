@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Data;
 
+[Collection(SharedGameState.Name)]
 public class DataManagerTests
 {
     static string Progress(params (bool opened, int stars)[] entries) =>

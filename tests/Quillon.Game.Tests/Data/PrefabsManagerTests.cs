@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Data;
 
+[Collection(SharedGameState.Name)]
 public class PrefabsManagerTests : IDisposable
 {
     readonly DataFixture fx = new();

@@ -5,6 +5,7 @@ namespace Quillon.Tests.Data;
 using Path = System.IO.Path;
 
 /// <summary>A data folder that takes no file, at start-up or later: the game runs, tells the player, and loses nothing it can keep.</summary>
+[Collection(SharedGameState.Name)]
 public class ProgressSavingTests
 {
     public static TheoryData<string, string?, bool> StartUpFaults => new()

@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Data;
 
+[Collection(SharedGameState.Name)]
 public class ShippedDataTests : IClassFixture<ShippedData>
 {
     readonly DataManager data;

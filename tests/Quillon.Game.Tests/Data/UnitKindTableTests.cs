@@ -3,6 +3,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.Data;
 
 /// <summary>The kind table and the unit data file describe the same kinds, and the templates take their statistics from the file.</summary>
+[Collection(SharedGameState.Name)]
 public class UnitKindTableTests : IClassFixture<ShippedData>
 {
     readonly DataManager data;

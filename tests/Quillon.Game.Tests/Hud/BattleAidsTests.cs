@@ -5,6 +5,7 @@ using Quillon.Tests.Play;
 namespace Quillon.Tests.Hud;
 
 /// <summary>The live objectives, the report in the end popup, the colour-blind aid, the desktop keys and the minimap, in the play scene.</summary>
+[Collection(SharedGameState.Name)]
 public class BattleAidsTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

@@ -7,6 +7,7 @@ namespace Quillon.Tests.Hud;
 /// The battle's books on whole simulated battles: what one side dealt the other took, every fall is
 /// someone's kill, and the cost each side lost is what its meter fell by.
 /// </summary>
+[Collection(SharedGameState.Name)]
 public class BattleBooksTests : IClassFixture<BattleContent>
 {
     static List<unit_info> Army(params (string kind, float x, float y)[] units) =>

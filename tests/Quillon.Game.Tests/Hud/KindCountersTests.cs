@@ -1,5 +1,6 @@
 namespace Quillon.Tests.Hud;
 
+[Collection(SharedGameState.Name)]
 public class KindCountersTests : IClassFixture<Quillon.Tests.Balance.BattleContent>
 {
     [Fact]

@@ -8,6 +8,7 @@ namespace Quillon.Tests.Hud;
 /// The placement ghost is green exactly where a touch would place a unit: at the placement area's
 /// edge, over scenery that stands on the area, and with the budget one coin short of the kind's cost.
 /// </summary>
+[Collection(SharedGameState.Name)]
 public class PlacementGhostTests : IDisposable
 {
     // The yellow area of the shipped base: 8 x 20 units centred on x = -15.

@@ -3,6 +3,7 @@ using Quillon.Tests.Play;
 namespace Quillon.Tests.Hud;
 
 /// <summary>The replay viewer shows the battle's report at its end (gone after a seek back) and its units on the minimap.</summary>
+[Collection(SharedGameState.Name)]
 public class ReplayAidsTests : IDisposable
 {
     readonly PlaySceneFixture game = new();

@@ -1,6 +1,7 @@
 namespace Quillon.Tests.Hud;
 
 /// <summary>The one sentence that names the missed stars: a win, within the limit, more than a tenth of the cost alive.</summary>
+[Collection(SharedGameState.Name)]
 public class StarRulesTests
 {
     const float Limit = 90f;

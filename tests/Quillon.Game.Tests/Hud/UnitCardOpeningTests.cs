@@ -4,6 +4,7 @@ using Quillon.Tests.Play;
 namespace Quillon.Tests.Hud;
 
 /// <summary>The card opens over the HUD when the pointer rests on a kind card, and closes when it leaves.</summary>
+[Collection(SharedGameState.Name)]
 public class UnitCardOpeningTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

@@ -4,6 +4,7 @@ using Quillon.Tests.Balance;
 namespace Quillon.Tests.Hud;
 
 /// <summary>The unit card shows the catalogue's own figures for every kind and opens when the pointer rests on a kind card.</summary>
+[Collection(SharedGameState.Name)]
 public class UnitCardTests : IClassFixture<BattleContent>
 {
     public static TheoryData<string> Kinds => new(UnitKinds.All.Select(k => k.Name));

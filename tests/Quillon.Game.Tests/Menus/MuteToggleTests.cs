@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class MuteToggleTests : IDisposable
 {
     readonly HeadlessHost host = new(seed: 1);

@@ -3,6 +3,7 @@ using Quillon.Tests.Data;
 
 namespace Quillon.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class OptionPopupTests : IDisposable
 {
     const string RestartScene = "menus-test-restart";

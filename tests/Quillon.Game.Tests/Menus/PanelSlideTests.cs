@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class PanelSlideTests : IDisposable
 {
     static readonly Vector2 Shown = new(0, 20), Hidden = new(0, -160);

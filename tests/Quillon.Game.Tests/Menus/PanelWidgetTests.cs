@@ -4,6 +4,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.Menus;
 
 /// <summary>The in-game panel, the follower of a moving thing, the title panel's loading and the scrolling background.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class PanelWidgetTests : IDisposable
 {
     readonly HeadlessHost host = new(seed: 2);

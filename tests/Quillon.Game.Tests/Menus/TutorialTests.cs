@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class TutorialTests : IDisposable
 {
     readonly HeadlessHost host = new(seed: 1);

@@ -5,6 +5,7 @@ namespace Quillon.Tests.Online;
 
 using Path = System.IO.Path;
 
+[Collection(SharedGameState.Name)]
 public sealed class AnalyticsTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "quillon-analytics-" + Guid.NewGuid().ToString("N"));

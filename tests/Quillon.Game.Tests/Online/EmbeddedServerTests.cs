@@ -6,6 +6,7 @@ namespace Quillon.Tests.Online;
 
 using Path = System.IO.Path;
 
+[Collection(SharedGameState.Name)]
 public sealed class EmbeddedServerTests : IAsyncLifetime
 {
     readonly OnlineHarness harness = new();

@@ -3,6 +3,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.Online;
 
 /// <summary>Answers far larger than any the game asks for, seen through the game's own client: refused whole, and never written whole to the log.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class OversizedAnswerTests : IDisposable
 {
     readonly LoopbackListener listener = new();

@@ -3,6 +3,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.Online;
 
 /// <summary>Failures and headers, seen from a loopback listener that answers as told.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class ProtocolFailureTests : IDisposable
 {
     readonly LoopbackListener listener = new();

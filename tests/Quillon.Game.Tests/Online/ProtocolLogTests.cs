@@ -1,5 +1,6 @@
 namespace Quillon.Tests.Online;
 
+[Collection(SharedGameState.Name)]
 public sealed class ProtocolLogTests : IDisposable
 {
     public void Dispose() => Protocol.token = null;

@@ -3,6 +3,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.Online;
 
 /// <summary>The client against a real game server on loopback.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class ProtocolServerTests : IClassFixture<TestServer>, IDisposable
 {
     readonly TestServer server;

@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Online;
 
+[Collection(SharedGameState.Name)]
 public sealed class SignInTests : IDisposable
 {
     readonly OnlineHarness harness = new();

@@ -4,6 +4,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.Pathfinding;
 
 /// <summary>The grid built from real colliders: obstacles on "Unwalkable", terrain regions with a depth range.</summary>
+[Collection(SharedGameState.Name)]
 public class GridPhysicsTests
 {
     const string Unwalkable = "Unwalkable";

@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Pathfinding;
 
+[Collection(SharedGameState.Name)]
 public class GridTests
 {
     static Grid Open(float width, float height, float nodeRadius)

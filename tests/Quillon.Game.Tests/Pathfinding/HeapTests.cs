@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Quillon.Tests.Pathfinding;
 
+[Collection(SharedGameState.Name)]
 public class HeapTests
 {
     static Node Costed(int id, int g, int h) => new(true, Vector3.Zero, id, 0, 0) { gCost = g, hCost = h };

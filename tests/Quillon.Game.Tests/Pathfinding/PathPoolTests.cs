@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Quillon.Tests.Pathfinding;
 
+[Collection(SharedGameState.Name)]
 public class PathPoolTests
 {
     static readonly Vector3[] OnePoint = [new(5, 0, 0)];

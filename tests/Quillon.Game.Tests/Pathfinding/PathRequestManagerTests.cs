@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Pathfinding;
 
+[Collection(SharedGameState.Name)]
 public class PathRequestManagerTests
 {
     /// <summary>A live battle-style object with the grid, the search and the manager on an open 10 x 6 map.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Quillon.Tests.Pathfinding;
 
+[Collection(SharedGameState.Name)]
 public class PathTests
 {
     static Path Build(float turnDst, params (float x, float y)[] points)

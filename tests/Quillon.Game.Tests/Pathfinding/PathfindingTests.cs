@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Pathfinding;
 
+[Collection(SharedGameState.Name)]
 public class PathfindingTests
 {
     static Quillon.Pathfinding SearchOn(Grid grid) => grid.Owner.AddComponent<Quillon.Pathfinding>();

@@ -1,5 +1,6 @@
 namespace Quillon.Tests.Pathfinding;
 
+[Collection(SharedGameState.Name)]
 public class PenaltyBlurTests
 {
     /// <summary>A 5 x 5 map of zeros with one node set, blurred, read back row by row from y = 0.</summary>

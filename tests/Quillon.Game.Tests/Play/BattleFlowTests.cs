@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public class BattleFlowTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

@@ -1,6 +1,7 @@
 namespace Quillon.Tests.Play;
 
 /// <summary>The editor's save button: an army that leaves more than 40 of its budget unused gets the balloon, not the title panel.</summary>
+[Collection(SharedGameState.Name)]
 public class EditorSaveTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

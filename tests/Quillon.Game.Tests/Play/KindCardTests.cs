@@ -4,6 +4,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.Play;
 
 /// <summary>The kind cards show which kind is chosen and which ones the budget left cannot pay for.</summary>
+[Collection(SharedGameState.Name)]
 public class KindCardTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

@@ -6,6 +6,7 @@ namespace Quillon.Tests.Play;
 /// The battle in the play scene is the simulator's battle: however the display paces its frames,
 /// whatever the speed and however long it is paused, the same setup gives the same digests.
 /// </summary>
+[Collection(SharedGameState.Name)]
 public class LiveBattleTests : IDisposable
 {
     const int Seed = 31;

@@ -3,6 +3,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.Play;
 
 /// <summary>In the play scene the back key opens the option popup, and backs out of it again.</summary>
+[Collection(SharedGameState.Name)]
 public class PauseKeyTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public class PlacementTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

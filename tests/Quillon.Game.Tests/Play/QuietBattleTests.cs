@@ -1,6 +1,7 @@
 namespace Quillon.Tests.Play;
 
 /// <summary>The play scene ends a battle nobody can win by fighting, by the same rule as the simulator.</summary>
+[Collection(SharedGameState.Name)]
 public class QuietBattleTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

@@ -11,6 +11,7 @@ using Path = System.IO.Path;
 /// A battle fought in the play scene and reported as a clear is the battle the server's referee fights: the
 /// referee process finds the touch-placed army on its placement area and the same winner.
 /// </summary>
+[Collection(SharedGameState.Name)]
 public sealed class RefereeAgreementTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

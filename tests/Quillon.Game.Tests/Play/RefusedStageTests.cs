@@ -6,6 +6,7 @@ namespace Quillon.Tests.Play;
 /// A stage whose army or map the game cannot use never opens a battle: the player is told why and is
 /// back at the menu. Story mode, so that the menu it returns to sends nothing to a server.
 /// </summary>
+[Collection(SharedGameState.Name)]
 public class RefusedStageTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

@@ -3,6 +3,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.Play;
 
 /// <summary>The story result rules taken through the play scene itself: star boundaries, kept records, the last stage, analytics and the score count.</summary>
+[Collection(SharedGameState.Name)]
 public class ResultRuleTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

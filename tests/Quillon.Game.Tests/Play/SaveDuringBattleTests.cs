@@ -4,6 +4,7 @@ using Quillon.Tests.Data;
 namespace Quillon.Tests.Play;
 
 /// <summary>A battle won while the data folder takes no file: the player is told, and the stars reach the disk once it is back.</summary>
+[Collection(SharedGameState.Name)]
 public class SaveDuringBattleTests : IDisposable
 {
     readonly PlaySceneFixture play = new();

@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public class TouchCameraTests : IDisposable
 {
     // The camera's own figures: the size range, the snap-back size and time, the field rectangle, the zoom speed.

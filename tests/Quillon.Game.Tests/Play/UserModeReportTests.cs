@@ -14,6 +14,7 @@ using Path = System.IO.Path;
 /// A user stage played in the real play scene against a real server: the clear, failure and like reports. The
 /// battles are decided by hand, so the server's own fight would not confirm a clear: the tests read what it took.
 /// </summary>
+[Collection(SharedGameState.Name)]
 public sealed class UserModeReportTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "quillon-reports-" + Guid.NewGuid().ToString("N"));

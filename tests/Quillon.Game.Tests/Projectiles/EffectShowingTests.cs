@@ -4,6 +4,7 @@ using Quillon.Tests.Units;
 namespace Quillon.Tests.Projectiles;
 
 /// <summary>Every effect shows for three seconds, whatever its own length, and then goes back to its stack.</summary>
+[Collection(SharedGameState.Name)]
 public class EffectShowingTests
 {
     [Fact]

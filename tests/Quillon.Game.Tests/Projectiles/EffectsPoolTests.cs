@@ -3,6 +3,7 @@ using Quillon.Tests.Units;
 
 namespace Quillon.Tests.Projectiles;
 
+[Collection(SharedGameState.Name)]
 public class EffectsPoolTests
 {
     [Theory]

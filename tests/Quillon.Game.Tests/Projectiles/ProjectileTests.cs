@@ -4,6 +4,7 @@ using Quillon.Tests.Units;
 
 namespace Quillon.Tests.Projectiles;
 
+[Collection(SharedGameState.Name)]
 public class ProjectileTests
 {
     /// <summary>A Warrior's hit points as the unit data gives them.</summary>

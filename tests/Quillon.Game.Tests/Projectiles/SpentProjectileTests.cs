@@ -5,6 +5,7 @@ using Quillon.Tests.Units;
 namespace Quillon.Tests.Projectiles;
 
 /// <summary>Where spent projectiles strike and how long they stay: the stone's two splash radii and the arrow's stay before its fade.</summary>
+[Collection(SharedGameState.Name)]
 public class SpentProjectileTests
 {
     /// <summary>A Warrior's hit points as the unit data gives them.</summary>

@@ -4,6 +4,7 @@ using Quillon.Tests.Play;
 namespace Quillon.Tests.Replays;
 
 /// <summary>The viewer fights a replay's battle again and follows it: playing, speeds, seeking both ways, the digest check.</summary>
+[Collection(SharedGameState.Name)]
 public class ReplayViewerTests : IDisposable
 {
     readonly PlaySceneFixture game = new();

@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Shell;
 
+[Collection(SharedGameState.Name)]
 public sealed class AppTests : IDisposable
 {
     const string Target = "app-test-target";

@@ -5,6 +5,7 @@ namespace Quillon.Tests.Shell;
 
 using Path = System.IO.Path;
 
+[Collection(SharedGameState.Name)]
 public class FontLocatorTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "quillon-font-" + Guid.NewGuid().ToString("N"));

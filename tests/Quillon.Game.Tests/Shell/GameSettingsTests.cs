@@ -4,6 +4,7 @@ namespace Quillon.Tests.Shell;
 
 using Path = System.IO.Path;
 
+[Collection(SharedGameState.Name)]
 public class GameSettingsTests
 {
     static bool IsScene(string name) => name is "4. Mode Select" or "5. Play";

@@ -1,5 +1,6 @@
 namespace Quillon.Tests.Shell;
 
+[Collection(SharedGameState.Name)]
 public class PlayDataTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Sound;
 
+[Collection(SharedGameState.Name)]
 public sealed class SoundLibraryTests : IDisposable
 {
     public SoundLibraryTests()

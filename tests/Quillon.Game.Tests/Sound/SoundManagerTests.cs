@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Sound;
 
+[Collection(SharedGameState.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     readonly HeadlessHost host = new(seed: 1);

@@ -3,6 +3,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.Startup;
 
 /// <summary>Esc is the back key: it backs out of the menus, and on the title it asks whether to leave.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class BackKeyTests : IDisposable
 {
     readonly StartupFixture fx = new();

@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Startup;
 
+[Collection(SharedGameState.Name)]
 public sealed class ModeSelectTests
 {
     static ModeSelect Open(StartupFixture fx)

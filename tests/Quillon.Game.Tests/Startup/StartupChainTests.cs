@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Startup;
 
+[Collection(SharedGameState.Name)]
 public sealed class StartupChainTests : IDisposable
 {
     const string LogoStandIn = "startup-test-logo";

@@ -1,6 +1,7 @@
 namespace Quillon.Tests.Units;
 
 /// <summary>The Charger's charge: a dash at a target within its view, the fixed strike, the dash's cooldown.</summary>
+[Collection(SharedGameState.Name)]
 public class ChargerTests
 {
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;

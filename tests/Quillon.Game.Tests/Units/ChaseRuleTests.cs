@@ -7,6 +7,7 @@ namespace Quillon.Tests.Units;
 /// The chase's rules taken one at a time on real units: the wall check, the pauses between passes, the state
 /// loop's frame waits and restarts, the path follower, late path results, and facing.
 /// </summary>
+[Collection(SharedGameState.Name)]
 public class ChaseRuleTests
 {
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;

@@ -8,6 +8,7 @@ namespace Quillon.Tests.Units;
 /// on seeded random fields laid on a lattice (so that many enemies stand at equal distances), with
 /// mixed radii, counts and kinds, and after units have moved during the frame, some far off the field.
 /// </summary>
+[Collection(SharedGameState.Name)]
 public class EnemyIndexTests
 {
     static readonly QLEnum.eUnitName[] kinds =

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Quillon.Tests.Units;
 
 /// <summary>The Defender's guard, the Warlock's summons, the Golem's blow and the state loop's AI switch.</summary>
+[Collection(SharedGameState.Name)]
 public class SpecialBehaviourTests
 {
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Quillon.Tests.Units;
 
 /// <summary>The exact moments and sizes of the special behaviours: the Warlock's summon clock, the Golem's blow, the Defender's guard mass.</summary>
+[Collection(SharedGameState.Name)]
 public class SummonAndBlowTests
 {
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;

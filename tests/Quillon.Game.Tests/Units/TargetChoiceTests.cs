@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Quillon.Tests.Units;
 
 /// <summary>The kinds' target rules and the reach test, asked before any frame runs (so no pass has chosen yet).</summary>
+[Collection(SharedGameState.Name)]
 public class TargetChoiceTests
 {
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;

@@ -3,6 +3,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.Units;
 
 /// <summary>What a unit says when it is struck or dies: how often, which numbered clip per side, and silence when a shield holds.</summary>
+[Collection(SharedGameState.Name)]
 public class UnitSoundTests
 {
     const QLEnum.eColorType Y = QLEnum.eColorType.Yellow, G = QLEnum.eColorType.Green;

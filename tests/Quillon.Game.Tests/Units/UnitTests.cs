@@ -2,6 +2,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Units;
 
+[Collection(SharedGameState.Name)]
 public class UnitTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Quillon.Engine;
 
 namespace Quillon.Tests.Units;
 
+[Collection(SharedGameState.Name)]
 public class UnitsPoolTests
 {
     [Theory]

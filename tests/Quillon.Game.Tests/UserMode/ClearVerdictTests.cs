@@ -1,6 +1,7 @@
 namespace Quillon.Tests.UserMode;
 
 /// <summary>The user mode tells the verdict the server reached on each clear the player reported.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class ClearVerdictTests
 {
     [Theory]

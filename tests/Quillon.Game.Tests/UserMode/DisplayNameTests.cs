@@ -1,6 +1,7 @@
 namespace Quillon.Tests.UserMode;
 
 /// <summary>The first visit of the user mode asks for a display name; the server and the ranking show it, never the machine's names.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class DisplayNameTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Quillon.Tests.Startup;
 namespace Quillon.Tests.UserMode;
 
 /// <summary>The map carousel: snapping, flinging, the arrows and the editor's play record.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class MapCarouselTests
 {
     const float Step = 478f;

@@ -4,6 +4,7 @@ using Quillon.Tests.Startup;
 namespace Quillon.Tests.UserMode;
 
 /// <summary>The developer's online stage list against a real server: login, the ten rows, the orders, picking, playing and the ranks.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class OnlineStageListTests
 {
     static (UserModeFixture Fx, StageSelect Screen) Open()

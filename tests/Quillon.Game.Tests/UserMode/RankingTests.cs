@@ -5,6 +5,7 @@ using Quillon.Tests.Online;
 namespace Quillon.Tests.UserMode;
 
 /// <summary>The ranking panel against a real server: order, medals, flags by country code, and the own row.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class RankingTests
 {
     static UserModeFixture WithPlayers(out ModeSelect screen)

@@ -1,6 +1,7 @@
 namespace Quillon.Tests.UserMode;
 
 /// <summary>A request the server answers with 401 (an expired or forgotten token) logs in again once, then goes through.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class TokenRetryTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.UserMode;
 
 /// <summary>The user stage row, the details box, the sort tabs and the ranking row, built from the game's own templates.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class UserListWidgetTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Quillon.Tests.Online;
 namespace Quillon.Tests.UserMode;
 
 /// <summary>What the player sees when signing in, logging in or a later request goes wrong.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class UserModeFailureTests
 {
     public enum LoginFault { SignIn, Transport, Http500, WrongCommand, NoToken, Empty, NotJson, Array, TokenNotText, CmdNotNumber, ErrorBody }

@@ -3,6 +3,7 @@ using Quillon.Engine;
 namespace Quillon.Tests.UserMode;
 
 /// <summary>Entering the user mode, the stage list in each server order, and playing a stage, against a real server.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class UserStageListTests
 {
     static string[] Titles(ModeSelect screen) => screen.UserStageItems().Select(i => i.txtTitle!.Text).ToArray();

@@ -25,6 +25,7 @@ public sealed class BattleReportPanel : Component
     public Rect? endPanel;
     Rect table = null!;
     Label lost = null!, top = null!, missed = null!;
+    static readonly Color MissedColour = Color.Hex("#b8412f"), EarnedColour = Color.Hex("#3f8a2e");
     SpriteView chart = null!;
 
     /// <summary>The report shown, once the popup has opened.</summary>
@@ -43,7 +44,7 @@ public sealed class BattleReportPanel : Component
         view.table = Rect.Create("rows", panel, new Vector2(0, 100), new Vector2(580, MaxRows * RowHeight));
         view.lost = K.Text("cost lost", panel.Transform, new Vector2(0, -50), new Vector2(560, 28), "", 20);
         view.top = K.Text("top unit", panel.Transform, new Vector2(0, -80), new Vector2(560, 28), "", 20);
-        view.missed = K.Text("missed star", panel.Transform, new Vector2(0, -112), new Vector2(560, 30), "", 19, Color.Hex("#b8412f"));
+        view.missed = K.Text("missed star", panel.Transform, new Vector2(0, -112), new Vector2(560, 30), "", 19, MissedColour);
         var frame = K.Panel("chart", panel.Transform, new Vector2(0.5f), new Vector2(0, -210), new Vector2(540, 150), S.White);
         K.Text("chart caption", frame.Transform, new Vector2(-160, 56), new Vector2(200, 24), "남은 비용", 17, S.Ink.WithAlpha(0.65f)).Alignment = TextAlign.Left;
         Legend(frame, new Vector2(120, 56), S.Yellow, "노랑");
@@ -93,9 +94,13 @@ public sealed class BattleReportPanel : Component
         top.Text = report.top is { } best
             ? string.Format(c, "최고 활약: {0} {1} (피해 {2:0}, 처치 {3})", SideName(best.Side), KindName(best.Kind), best.Damage, best.Kills)
             : "최고 활약: 없음";
+        bool won = battle.Winner == "Yellow";
         missed.Text = limitTime is { } limit
-            ? StarRules.MissedSentence(battle.Winner == "Yellow", battle.Seconds, limit, battle.YellowAliveCost, battle.YellowCost)
+            ? StarRules.MissedSentence(won, battle.Seconds, limit, battle.YellowAliveCost, battle.YellowCost)
             : "";
+        // A missed star reads in warning red; three stars earned read in the win's green.
+        bool allStars = limitTime is { } l && won && StarRules.InTime(battle.Seconds, l) && StarRules.Survived(battle.YellowAliveCost, battle.YellowCost);
+        missed.Color = allStars ? EarnedColour : MissedColour;
         chart.Figure = CostChart.Build(report.timeline);
     }
 

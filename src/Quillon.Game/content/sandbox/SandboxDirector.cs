@@ -15,6 +15,7 @@ public sealed class SandboxDirector : Component
     readonly List<Unit> yellow = new();
     readonly List<Unit> green = new();
     TextRenderer? caption;
+    const int CaptionOrder = 30000;
 
     protected override void OnFirstActive()
     {
@@ -28,7 +29,10 @@ public sealed class SandboxDirector : Component
         if (grid != null) BattleField.BuildGrid(grid, map);
         var label = SceneObject.Create("caption");
         label.Transform.LocalPosition = new Vector3(0, 8.9f, 0);
+        // A dark plate above every unit, so the caption reads even over a crowd of thousands.
+        SpriteRenderer.Add(label, ShapeKind.RoundedRectangle, new Vector2(11f, 1.5f), new Color(0.1f, 0.08f, 0.06f, 0.6f), CaptionOrder).CornerRadius = 0.7f;
         caption = label.AddComponent<TextRenderer>();
+        caption.Order = CaptionOrder + 1;
         caption.Size = 0.9f;
         caption.Text = $"스테이지 {stageData.id} — 관전 모드";
         StartRoutine(Rounds(stageData));

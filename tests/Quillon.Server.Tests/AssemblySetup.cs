@@ -1,2 +1,2 @@
-// Each test class runs its own server on its own port, database file and data folder, so the classes run side by side.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+// Each test class runs its own server; running them one at a time keeps timings and ports calm.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

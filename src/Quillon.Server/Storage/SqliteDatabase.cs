@@ -96,7 +96,9 @@ internal sealed class SqliteDatabase : Database
 
     public override ValueTask DisposeAsync()
     {
-        SqliteConnection.ClearAllPools();
+        // Only this file's pool: another server in the same process (the game's own, a second one)
+        // keeps its connections.
+        using (var connection = new SqliteConnection(connectionString)) SqliteConnection.ClearPool(connection);
         writeGate.Dispose();
         return ValueTask.CompletedTask;
     }

@@ -19,14 +19,7 @@ internal static class ColourBlindToggleBuilder
         Badge(rect, new Vector2(64, 0), UiStyle.Green, ImageShape.Rectangle);
         UiKit.Text("caption", rect.Transform, new Vector2(-20, 0), new Vector2(260, 40), Caption, 23, UiStyle.Ink);
 
-        var boxRect = Rect.Create("box", rect, new Vector2(-34, 0), new Vector2(44, 44));
-        boxRect.AnchorMin = boxRect.AnchorMax = new Vector2(1, 0.5f);
-        var box = Image.Add(boxRect.Owner, UiStyle.White, ImageShape.RoundedRectangle, 10f);
-        box.OutlineWidth = UiStyle.Outline;
-        box.OutlineColor = UiStyle.Ink;
-        box.Shadow = true;
-        box.ShadowOffset = new Vector2(0, -3);
-        var tick = WidgetArt.Show("on", boxRect, new Vector2(2, 2), new Vector2(44, 44), WidgetArt.Check(), 1f);
+        var (_, tick) = WidgetArt.CheckBox(rect);
 
         var toggle = rect.Owner.AddComponent<Toggle>();
         toggle.Target = pill;

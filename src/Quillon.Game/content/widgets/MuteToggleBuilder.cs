@@ -22,14 +22,7 @@ internal static class MuteToggleBuilder
         iconView.Rect.AnchorMin = iconView.Rect.AnchorMax = new Vector2(0, 0.5f);
         var text = UiKit.Text("caption", rect.Transform, new Vector2(0, 0), new Vector2(104, 40), caption, 23, UiStyle.Ink);
 
-        var boxRect = Rect.Create("box", rect, new Vector2(-34, 0), new Vector2(44, 44));
-        boxRect.AnchorMin = boxRect.AnchorMax = new Vector2(1, 0.5f);
-        var box = Image.Add(boxRect.Owner, UiStyle.White, ImageShape.RoundedRectangle, 10f);
-        box.OutlineWidth = UiStyle.Outline;
-        box.OutlineColor = UiStyle.Ink;
-        box.Shadow = true;
-        box.ShadowOffset = new Vector2(0, -3);
-        var tick = WidgetArt.Show("on", boxRect, new Vector2(2, 2), new Vector2(44, 44), WidgetArt.Check(), 1f);
+        var (boxRect, tick) = WidgetArt.CheckBox(rect);
         var cross = WidgetArt.Show("muted", boxRect, Vector2.Zero, new Vector2(40, 40), WidgetArt.Cross(), 1f);
         _ = text;
 

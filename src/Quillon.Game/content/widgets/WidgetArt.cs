@@ -54,6 +54,19 @@ internal static class WidgetArt
         return root;
     }
 
+    /// <summary>The white, outlined box at the right end of a switch's pill, with its tick (shown while on).</summary>
+    public static (Rect Box, SpriteView Tick) CheckBox(Rect pill)
+    {
+        var boxRect = Rect.Create("box", pill, new Vector2(-34, 0), new Vector2(44, 44));
+        boxRect.AnchorMin = boxRect.AnchorMax = new Vector2(1, 0.5f);
+        var box = Image.Add(boxRect.Owner, UiStyle.White, ImageShape.RoundedRectangle, 10f);
+        box.OutlineWidth = UiStyle.Outline;
+        box.OutlineColor = UiStyle.Ink;
+        box.Shadow = true;
+        box.ShadowOffset = new Vector2(0, -3);
+        return (boxRect, Show("on", boxRect, new Vector2(2, 2), new Vector2(44, 44), Check(), 1f));
+    }
+
     /// <summary>A green tick.</summary>
     public static SceneObject Check()
     {

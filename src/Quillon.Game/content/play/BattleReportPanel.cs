@@ -99,7 +99,7 @@ public sealed class BattleReportPanel : Component
             ? StarRules.MissedSentence(won, battle.Seconds, limit, battle.YellowAliveCost, battle.YellowCost)
             : "";
         // A missed star reads in warning red; three stars earned read in the win's green.
-        bool allStars = limitTime is { } l && won && StarRules.InTime(battle.Seconds, l) && StarRules.Survived(battle.YellowAliveCost, battle.YellowCost);
+        bool allStars = limitTime is { } l && StarRules.Count(won, battle.Seconds, l, battle.YellowAliveCost, battle.YellowCost) == 3;
         missed.Color = allStars ? EarnedColour : MissedColour;
         chart.Figure = CostChart.Build(report.timeline);
     }

@@ -78,7 +78,7 @@ public sealed class State_WarlockSummon : State
     {
         if (UnitsPool.Live is not { } pool) return;
         var pos = controller.Position;
-        for (int i = 0; i < 3; i++) pool.SummonMinion(controller.Tag, pos);
+        for (int i = 0; i < UnitsPool.MinionsPerSummon; i++) pool.SummonMinion(controller.Tag, pos);
     }
 
     public void OnComplete()

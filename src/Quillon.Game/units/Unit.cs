@@ -117,6 +117,14 @@ public sealed class Unit : Component
         _ => "DeadEffect_" + tag,
     };
 
+    /// <summary>Arrows stuck in the unit fall to the field and finish their stay there: deactivated with it, they would never go back to their pool.</summary>
+    void DropStuckArrows()
+    {
+        var children = Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            children[i].Owner.GetComponent<Arrow>()?.Unstick();
+    }
+
     IEnumerator<Wait> Destroy()
     {
         alive = false;
@@ -125,6 +133,7 @@ public sealed class Unit : Component
         if (random.Range(0, 100) < 16)
             UnitSounds.Play(Tag == "Yellow" ? UnitSounds.YellowDead[random.Range(0, 8)] : UnitSounds.GreenDead[random.Range(0, 5)]);
         EffectsPool.Live?.CreateEffect(DeadEffectName(Tag), Transform.Position2D, size, false);
+        DropStuckArrows();
         // Deactivating ends the controller's loop and every routine on the unit; this step still runs to its end.
         Owner.SetActive(false);
         UnitsPool.Live?.listUnitDeath.Add(this);

@@ -16,6 +16,8 @@ public sealed class UnitsPool : Component
     public const int InitialGreenMinions = 30;
     /// <summary>Minions added whenever a side's stock runs out.</summary>
     public const int RefillMinions = 30;
+    /// <summary>Minions a Warlock's summon brings.</summary>
+    public const int MinionsPerSummon = 3;
     /// <summary>Seconds between two sweeps of the dead.</summary>
     public const float SweepInterval = 15f;
 

@@ -38,15 +38,21 @@ public static class BattleField
 
     /// <summary>
     /// Readies the world for a battle between these armies once both stand on the field: fills the live
-    /// projectile and effect pools (see <see cref="PoolPlan"/>) and grows the physics' working arrays for
-    /// every body on the field and the minions its Warlocks keep in stock, so that the battle allocates
-    /// none of these while it is fought.
+    /// projectile and effect pools and copies the Warlocks' minions ahead (see <see cref="PoolPlan"/>), and
+    /// grows the physics' working arrays for every body on the field and every minion to come, so that
+    /// the battle allocates none of these while it is fought.
     /// </summary>
     public static PoolPlan Reserve(List<Unit> yellow, List<Unit> green)
     {
         var plan = PoolPlan.For(yellow, green);
         var physics = Physics.Of(World.Current);
-        int bodies = physics.BodyCount + (UnitsPool.Live?.StockCount("Yellow") ?? 0) + (UnitsPool.Live?.StockCount("Green") ?? 0);
+        int bodies = physics.BodyCount;
+        if (UnitsPool.Live is { } units)
+        {
+            units.ReserveMinions("Yellow", plan.YellowMinions - units.StockCount("Yellow"));
+            units.ReserveMinions("Green", plan.GreenMinions - units.StockCount("Green"));
+            bodies += Math.Max(plan.YellowMinions, units.StockCount("Yellow")) + Math.Max(plan.GreenMinions, units.StockCount("Green"));
+        }
         physics.Reserve(bodies, bodies * ContactsPerBody);
         ProjectilesPool.Live?.Reserve(plan.Arrows, plan.Magic, plan.Stones);
         if (EffectsPool.Live is { } effects)

@@ -26,6 +26,9 @@ public sealed class UnitsPool : Component
 
     Stack<Unit> stackYellowMinion = new();
     Stack<Unit> stackGreenMinion = new();
+    // Minion copies made while the battle was built, brought to life by the refills that need them.
+    Stack<AheadCopy> aheadYellowMinions = new();
+    Stack<AheadCopy> aheadGreenMinions = new();
     Transform minionPool = null!;
     /// <summary>Dead units waiting for the sweep, in order of death.</summary>
     public List<Unit> listUnitDeath = new();
@@ -35,6 +38,9 @@ public sealed class UnitsPool : Component
 
     /// <summary>Stocked minions of a side.</summary>
     public int StockCount(string tag) => (tag == "Yellow" ? stackYellowMinion : stackGreenMinion).Count;
+
+    /// <summary>Minion copies of a side made ahead and not yet brought to life by a refill.</summary>
+    public int AheadCount(string tag) => (tag == "Yellow" ? aheadYellowMinions : aheadGreenMinions).Count;
 
     protected override void OnCreated()
     {
@@ -53,18 +59,51 @@ public sealed class UnitsPool : Component
     {
         stackYellowMinion = new Stack<Unit>();
         stackGreenMinion = new Stack<Unit>();
+        aheadYellowMinions = new Stack<AheadCopy>();
+        aheadGreenMinions = new Stack<AheadCopy>();
         listUnitDeath = new List<Unit>();
     }
 
     /// <summary>Builds one complete, active unit of a kind and side at a point; its AI starts off.</summary>
     public Unit CreateUnit(QLEnum.eUnitName unitName, QLEnum.eColorType colorType, Vector2 position)
     {
+        var (unitTemplate, modelTemplate) = TemplatesOf(unitName, colorType);
+        var obj = unitTemplate.Create(Vector3.Zero, Quaternion.Identity);
+        return Finish(obj, modelTemplate.Create(obj.Transform), unitName, colorType, position);
+    }
+
+    static (Template unit, Template model) TemplatesOf(QLEnum.eUnitName unitName, QLEnum.eColorType colorType)
+    {
         var prefabs = PrefabsManager.GetInstance();
         var unitTemplate = prefabs.GetUnitPrefab(unitName)
             ?? throw new KeyNotFoundException($"no unit template for '{unitName}'");
-        var modelTemplate = prefabs.GetModelPrefab(unitName, colorType);
-        var obj = unitTemplate.Create(Vector3.Zero, Quaternion.Identity);
-        var model = modelTemplate.Create(obj.Transform);
+        return (unitTemplate, prefabs.GetModelPrefab(unitName, colorType));
+    }
+
+    /// <summary>A unit and its model copied now, to be brought to life later in the very steps <see cref="CreateUnit"/> takes.</summary>
+    readonly record struct AheadCopy(SceneObject Unit, SceneObject Model);
+
+    /// <summary>
+    /// Copies minions of a side ahead, while the battle is built, until <paramref name="count"/> wait beyond its
+    /// stock: the refills that need them then bring these to life instead of copying their templates. A refill
+    /// happens when it always did and places its minions exactly as fresh copies, so the battle goes as before.
+    /// </summary>
+    public void ReserveMinions(string tag, int count)
+    {
+        var color = (QLEnum.eColorType)UnitColor.PaseToEnum(tag);
+        var ahead = tag == "Yellow" ? aheadYellowMinions : aheadGreenMinions;
+        var (unitTemplate, modelTemplate) = TemplatesOf(QLEnum.eUnitName.Minion, color);
+        while (ahead.Count < count) ahead.Push(new AheadCopy(unitTemplate.CopyAhead(), modelTemplate.CopyAhead()));
+    }
+
+    Unit BringMinion(AheadCopy copy, QLEnum.eColorType colorType)
+    {
+        var obj = Template.Bring(copy.Unit, Vector3.Zero, Quaternion.Identity);
+        return Finish(obj, Template.Bring(copy.Model, obj.Transform), QLEnum.eUnitName.Minion, colorType, Vector2.Zero);
+    }
+
+    static Unit Finish(SceneObject obj, SceneObject model, QLEnum.eUnitName unitName, QLEnum.eColorType colorType, Vector2 position)
+    {
         model.Name = "Model";
         obj.Transform.Position = new Vector3(position.X, position.Y, 0);
         obj.Tag = colorType.ToString();
@@ -101,12 +140,13 @@ public sealed class UnitsPool : Component
     {
         var color = (QLEnum.eColorType)UnitColor.PaseToEnum(inputTag);
         var stack = inputTag == "Yellow" ? stackYellowMinion : stackGreenMinion;
-        for (int i = 0; i < RefillMinions; i++) stack.Push(StockMinion(color));
+        var ahead = inputTag == "Yellow" ? aheadYellowMinions : aheadGreenMinions;
+        for (int i = 0; i < RefillMinions; i++) stack.Push(StockMinion(color, ahead));
     }
 
-    Unit StockMinion(QLEnum.eColorType color)
+    Unit StockMinion(QLEnum.eColorType color, Stack<AheadCopy>? ahead = null)
     {
-        var unit = CreateUnit(QLEnum.eUnitName.Minion, color, Vector2.Zero);
+        var unit = ahead is { Count: > 0 } ? BringMinion(ahead.Pop(), color) : CreateUnit(QLEnum.eUnitName.Minion, color, Vector2.Zero);
         unit.onAi = false;
         unit.Owner.SetActive(false);
         unit.Owner.SetParent(minionPool.Owner, keepWorld: true);

@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     readonly int[] collidesWith = new int[32];
     double backlog;
     bool syncPending;
+    bool continuous = true;
 
     internal PhysicsWorld(World world)
     {
@@ -39,6 +40,21 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     /// <summary>Bodies in the simulation, static ones included.</summary>
     public int BodyCount => links.Count;
+
+    /// <summary>
+    /// Whether moving bodies are swept against static ones for the time of impact (on by default). The
+    /// sweep scans every contact once per impact, so a crowd of thousands pressed against walls spends
+    /// most of a frame in it; bodies that move less than their own size in a step lose nothing without it.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuous;
+        set
+        {
+            continuous = value;
+            foreach (var link in links) link.Body.IgnoreCCD = !value;
+        }
+    }
 
     // ---- the frame ----
 
@@ -282,6 +298,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         ShapeFrame.PoseOf(follow.LocalToWorld, out var position, out float angle);
         var body = aether.CreateBody(new AVector2(position.X, position.Y), angle, type);
         body.Tag = rigid;
+        body.IgnoreCCD = !continuous;
         var link = new BodyLink(body, follow, rigid) { Position = position, Angle = angle, Version = follow.Version, Index = links.Count };
         links.Add(link);
         syncPending = true;

@@ -19,6 +19,9 @@ public sealed class SandboxDirector : Component
 
     protected override void OnFirstActive()
     {
+        // A mass battle is for watching, not for the story's balance: its crowd skips the sweep for impacts,
+        // which otherwise costs more than everything else in its frame.
+        if (armySize > 0) Physics.Of(World).ContinuousCollision = false;
         var data = DataManager.GetInstance();
         if (!data.dicStoryStageData.TryGetValue(stage, out var stageData)) stageData = data.dicStoryStageData[SandboxScene.DefaultStage];
         var map = data.dicMapData[stageData.map_id];
@@ -37,6 +40,8 @@ public sealed class SandboxDirector : Component
         caption.Text = $"스테이지 {stageData.id} — 관전 모드";
         StartRoutine(Rounds(stageData));
     }
+
+    protected override void OnDestroyed() => Physics.Of(World).ContinuousCollision = true;
 
     IEnumerator<Wait> Rounds(StoryStageData stageData)
     {

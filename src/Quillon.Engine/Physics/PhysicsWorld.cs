@@ -24,6 +24,15 @@ public sealed partial class PhysicsWorld : IWorldSystem
     double backlog;
     bool syncPending;
     bool continuous = true;
+    SolverIterations iterations = new()
+    {
+        VelocityIterations = DefaultVelocityIterations,
+        PositionIterations = DefaultPositionIterations,
+        TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+        TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+        // A force acts through one step only.
+        AutoClearForces = true,
+    };
 
     internal PhysicsWorld(World world)
     {
@@ -56,6 +65,29 @@ public sealed partial class PhysicsWorld : IWorldSystem
         }
     }
 
+    /// <summary>Solver passes a world starts with: the library's own defaults.</summary>
+    public const int DefaultVelocityIterations = 8, DefaultPositionIterations = 3;
+
+    /// <summary>
+    /// Passes of the contact solver per step: velocity passes settle pushes, position passes undo overlap.
+    /// More is stiffer and dearer.
+    /// </summary>
+    public int VelocityIterations
+    {
+        get => iterations.VelocityIterations;
+        set => iterations.VelocityIterations = AtLeastOne(value);
+    }
+
+    /// <inheritdoc cref="VelocityIterations"/>
+    public int PositionIterations
+    {
+        get => iterations.PositionIterations;
+        set => iterations.PositionIterations = AtLeastOne(value);
+    }
+
+    static int AtLeastOne(int passes) =>
+        passes >= 1 ? passes : throw new ArgumentOutOfRangeException(nameof(passes), passes, "the solver needs at least one pass");
+
     // ---- the frame ----
 
     /// <summary>The physics phase: push transforms, run the fixed steps the game time asks for, read positions back.</summary>
@@ -67,7 +99,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         // The tolerance keeps 1/60 s frames from losing a step to rounding.
         while (backlog >= StepSeconds - 1e-6)
         {
-            aether.Step(StepSeconds);
+            aether.Step(StepSeconds, ref iterations);
             backlog = Math.Max(0, backlog - StepSeconds);
             StepCount++;
             stepped = true;

@@ -19,9 +19,7 @@ public sealed class SandboxDirector : Component
 
     protected override void OnFirstActive()
     {
-        // A mass battle is for watching, not for the story's balance: its crowd skips the sweep for impacts,
-        // which otherwise costs more than everything else in its frame.
-        if (armySize > 0) Physics.Of(World).ContinuousCollision = false;
+        if (armySize > 0) MassArmy.LightenPhysics(Physics.Of(World));
         var data = DataManager.GetInstance();
         if (!data.dicStoryStageData.TryGetValue(stage, out var stageData)) stageData = data.dicStoryStageData[SandboxScene.DefaultStage];
         var map = data.dicMapData[stageData.map_id];
@@ -41,7 +39,7 @@ public sealed class SandboxDirector : Component
         StartRoutine(Rounds(stageData));
     }
 
-    protected override void OnDestroyed() => Physics.Of(World).ContinuousCollision = true;
+    protected override void OnDestroyed() => MassArmy.RestorePhysics(Physics.Of(World));
 
     IEnumerator<Wait> Rounds(StoryStageData stageData)
     {

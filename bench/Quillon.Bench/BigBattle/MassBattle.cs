@@ -30,6 +30,8 @@ sealed class MassBattle : IDisposable
         Storage.SetPersistentDirectory(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quillon-bench-" + Guid.NewGuid().ToString("N")));
         BattleSimulator.EnsureContent();
         Host = new HeadlessHost(seed);
+        // As the sandbox fields a mass battle.
+        MassArmy.LightenPhysics(Physics.Of(Host.World));
         var map = DataManager.GetInstance().dicMapData[MapId];
         var mapTr = SceneObject.Create("Map").Transform;
         BattleField.CreateGround(map, mapTr);

@@ -36,6 +36,9 @@ public static class BattleField
     /// <summary>Contacts the physics is readied for per body: a unit packed in a crowd touches about six others, each contact shared by two.</summary>
     public const int ContactsPerBody = 4;
 
+    /// <summary>Components of a unit and its model that run per frame or start when it comes to life.</summary>
+    public const int ComponentsPerUnit = 16;
+
     /// <summary>
     /// Readies the world for a battle between these armies once both stand on the field: fills the live
     /// projectile and effect pools and copies the Warlocks' minions ahead (see <see cref="PoolPlan"/>), and
@@ -54,6 +57,11 @@ public static class BattleField
             bodies += Math.Max(plan.YellowMinions, units.StockCount("Yellow")) + Math.Max(plan.GreenMinions, units.StockCount("Green"));
         }
         physics.Reserve(bodies, bodies * ContactsPerBody);
+        int fighters = yellow.Count + green.Count + plan.YellowMinions + plan.GreenMinions;
+        UnitRoster.Reserve(fighters);
+        var world = World.Current;
+        world.Routines.Reserve(fighters * StateController.RoutinesAtOnce);
+        world.Reserve(fighters * ComponentsPerUnit);
         ProjectilesPool.Live?.Reserve(plan.Arrows, plan.Magic, plan.Stones);
         if (EffectsPool.Live is { } effects)
         {

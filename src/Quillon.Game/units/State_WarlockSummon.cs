@@ -29,6 +29,7 @@ public sealed class State_WarlockSummon : State
         animationEnded = () => attackAnimComplete;
         passes = new PassLoop(Passes);
         summonClock = new SummonClock(this);
+        clockHandle = controller.IdleRoutine();
     }
 
     /// <summary>Seconds since the last summon animation ended.</summary>

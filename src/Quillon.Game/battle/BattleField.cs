@@ -54,6 +54,7 @@ public static class BattleField
         {
             units.ReserveMinions("Yellow", plan.YellowMinions - units.StockCount("Yellow"));
             units.ReserveMinions("Green", plan.GreenMinions - units.StockCount("Green"));
+            units.ReserveAwakenings(plan.MinionsWakingAtOnce);
             bodies += Math.Max(plan.YellowMinions, units.StockCount("Yellow")) + Math.Max(plan.GreenMinions, units.StockCount("Green"));
         }
         physics.Reserve(bodies, bodies * ContactsPerBody);

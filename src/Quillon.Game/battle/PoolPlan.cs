@@ -9,7 +9,7 @@ namespace Quillon;
 /// bolt flies under a second (one every 1.8 s); every effect shows three seconds.
 /// </summary>
 public sealed record PoolPlan(int Arrows, int Magic, int Stones, int Smoke, int Blocks, int YellowDeaths, int GreenDeaths,
-    int YellowMinions, int GreenMinions)
+    int YellowMinions, int GreenMinions, int MinionsWakingAtOnce)
 {
     public const int ArrowsPerArcher = 4;
     public const int StonesPerCatapult = 2;
@@ -38,7 +38,8 @@ public sealed record PoolPlan(int Arrows, int Magic, int Stones, int Smoke, int 
             YellowDeaths: Deaths(yellow),
             GreenDeaths: Deaths(green),
             YellowMinions: Warlocks(yellow) * UnitsPool.MinionsPerSummon * SummonsAhead,
-            GreenMinions: Warlocks(green) * UnitsPool.MinionsPerSummon * SummonsAhead);
+            GreenMinions: Warlocks(green) * UnitsPool.MinionsPerSummon * SummonsAhead,
+            MinionsWakingAtOnce: Of(QLEnum.eUnitName.Warlock) * UnitsPool.MinionsPerSummon);
     }
 
     static int KindOf(Unit u) => UnitName.ParseToEnum(u.status.name);

@@ -81,8 +81,10 @@ public sealed class EffectsPool : Component
     /// <summary>Makes the reusable showings ahead, so that <paramref name="count"/> effects can show at once without a new one.</summary>
     public void ReserveShowings(int count)
     {
-        for (int i = showingsMade; i < count; i++) idleShowings.Push(new Showing(this));
+        for (int i = showingsMade; i < count; i++) idleShowings.Push(new Showing(this) { handle = IdleRoutine() });
         showingsMade = Math.Max(showingsMade, count);
+        // Every showing runs on the pool: room for all of them at once.
+        ReserveRoutines(showingsMade);
     }
 
     /// <summary>Shows the named effect at <paramref name="pos"/>, lowered by <paramref name="size"/>; returns at once.</summary>

@@ -40,6 +40,9 @@ public sealed class Unit : Component
     public int kills;
     int kindIndex = -1;
     Routine? destroy;
+    // The death's body and handle, made with the unit so that falling allocates nothing.
+    Dying dying = null!;
+    Routine dyingHandle = null!;
     Transform? modelTr;
     // The model's "body/shield", looked up at the first block (a path lookup splits its string).
     Transform? shieldTr;
@@ -69,6 +72,8 @@ public sealed class Unit : Component
         cc = GetComponent<CircleCollider>();
         rb2d = GetComponent<RigidBody2D>();
         if (cc != null) cc.Radius = size;
+        dying = new Dying(this);
+        dyingHandle = IdleRoutine();
     }
 
     /// <summary>Applies one blow: the Defender's block test, a hit sound by chance, the damage, and death at 0 or below.</summary>
@@ -91,7 +96,7 @@ public sealed class Unit : Component
         bool dies = status.hp <= 0 && destroy == null;
         if (dies)
         {
-            destroy = StartRoutine(Destroy());
+            destroy = StartRoutine(dying.Restart(), dyingHandle);
             if (attacker.source != null) attacker.source.kills++;
         }
         BattleTally.Of(World)?.Blow(attacker, this, before, dies);
@@ -125,10 +130,28 @@ public sealed class Unit : Component
             children[i].Owner.GetComponent<Arrow>()?.Unstick();
     }
 
-    IEnumerator<Wait> Destroy()
+    /// <summary>The death: no longer alive at once, and a frame later gone from the field (see <see cref="Fall"/>).</summary>
+    sealed class Dying : FrameSteps
     {
-        alive = false;
-        yield return Wait.Frame;
+        readonly Unit unit;
+
+        public Dying(Unit unit) => this.unit = unit;
+
+        protected override bool Step()
+        {
+            if (stepIndex == 0)
+            {
+                unit.alive = false;
+                return true;
+            }
+            unit.Fall();
+            return false;
+        }
+    }
+
+    /// <summary>A voice by chance, the death effect, and off the field until the pool's next sweep.</summary>
+    void Fall()
+    {
         var random = World.Random;
         if (random.Range(0, 100) < 16)
             UnitSounds.Play(Tag == "Yellow" ? UnitSounds.YellowDead[random.Range(0, 8)] : UnitSounds.GreenDead[random.Range(0, 5)]);

@@ -30,6 +30,7 @@ public sealed class UnitsPool : Component
     Stack<AheadCopy> aheadYellowMinions = new();
     Stack<AheadCopy> aheadGreenMinions = new();
     Transform minionPool = null!;
+    Stack<Awakening> idleAwakenings = new();
     /// <summary>Dead units waiting for the sweep, in order of death.</summary>
     public List<Unit> listUnitDeath = new();
 
@@ -61,6 +62,8 @@ public sealed class UnitsPool : Component
         stackGreenMinion = new Stack<Unit>();
         aheadYellowMinions = new Stack<AheadCopy>();
         aheadGreenMinions = new Stack<AheadCopy>();
+        idleAwakenings = new Stack<Awakening>();
+        awakeningsMade = 0;
         listUnitDeath = new List<Unit>();
     }
 
@@ -121,13 +124,52 @@ public sealed class UnitsPool : Component
         var unit = stack.Pop();
         unit.Transform.Position = pos;
         unit.Owner.SetActive(true);
-        StartRoutine(SummonImpl(unit));
+        var awakening = idleAwakenings.Count > 0 ? idleAwakenings.Pop() : new Awakening(this);
+        awakening.handle = StartRoutine(awakening.For(unit), awakening.handle);
     }
 
-    IEnumerator<Wait> SummonImpl(Unit unit)
+    /// <summary>Makes the reusable wake-ups of summoned minions ahead, for <paramref name="count"/> minions waking at once.</summary>
+    public void ReserveAwakenings(int count)
     {
-        yield return Wait.Seconds(World.Random.Range(0f, 0.2f));
-        unit.onAi = true;
+        for (int i = awakeningsMade; i < count; i++) idleAwakenings.Push(new Awakening(this) { handle = IdleRoutine() });
+        // The wake-ups run on the pool, beside its sweep of the dead.
+        ReserveRoutines(awakeningsMade + 1);
+    }
+
+    int awakeningsMade;
+
+    /// <summary>A summoned minion's wake-up: 0 to 0.2 seconds, then its AI is on; the body goes back for the next summon.</summary>
+    sealed class Awakening : ShotSteps
+    {
+        readonly UnitsPool pool;
+        public Routine? handle;
+        Unit unit = null!;
+
+        public Awakening(UnitsPool pool)
+        {
+            this.pool = pool;
+            pool.awakeningsMade++;
+        }
+
+        public Awakening For(Unit unit)
+        {
+            this.unit = unit;
+            Restart();
+            return this;
+        }
+
+        protected override bool Step(out Wait wait)
+        {
+            if (stepIndex == 0)
+            {
+                wait = Wait.Seconds(pool.World.Random.Range(0f, 0.2f));
+                return true;
+            }
+            wait = Wait.Frame;
+            unit.onAi = true;
+            pool.idleAwakenings.Push(this);
+            return false;
+        }
     }
 
     void CreateMinion()

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
         ReserveArray<Body>(aether, "_stack", bodies);
         (Field(aether.BodyList, "_list")?.GetValue(aether.BodyList) as List<Body>)?.EnsureCapacity(bodies);
         ReserveBroadPhase(aether.ContactManager.BroadPhase, bodies, contacts);
+        if (Field(aether.ContactManager.BroadPhase, "_tree")?.GetValue(aether.ContactManager.BroadPhase) is { } tree) ReserveTree(tree, 2 * bodies);
         ReserveContacts(contacts);
     }
 
@@ -70,6 +71,44 @@ public sealed partial class PhysicsWorld
             next.SetValue(contact, pool.Next);
             next.SetValue(pool, contact);
         }
+    }
+
+    /// <summary>
+    /// Grows the broad phase's tree to <paramref name="nodes"/> nodes. The new nodes join the end of the
+    /// free list in ascending order, just where the tree's own growth would put them once the free list
+    /// ran out, so every proxy still gets the number it would have had.
+    /// </summary>
+    static void ReserveTree(object tree, int nodes)
+    {
+        if (Field(tree, "_nodes") is not { } nodesField || nodesField.GetValue(tree) is not Array old || old.Length >= nodes) return;
+        var capacityField = Field(tree, "_nodeCapacity");
+        var freeField = Field(tree, "_freeList");
+        var nodeType = old.GetType().GetElementType()!;
+        // A free node keeps the next free one in its parent field.
+        var next = nodeType.GetField("Parent", Private);
+        var height = nodeType.GetField("Height", Private);
+        if (capacityField == null || freeField == null || next == null || height == null) return;
+        var grown = Array.CreateInstance(nodeType, nodes);
+        Array.Copy(old, grown, old.Length);
+        for (int i = old.Length; i < nodes; i++)
+        {
+            var node = grown.GetValue(i)!;
+            next.SetValue(node, i + 1 < nodes ? i + 1 : -1);
+            height.SetValue(node, -1);
+            grown.SetValue(node, i);
+        }
+        int free = (int)freeField.GetValue(tree)!;
+        if (free == -1) freeField.SetValue(tree, old.Length);
+        else
+        {
+            int last = free;
+            while ((int)next.GetValue(grown.GetValue(last))! is var n && n != -1) last = n;
+            var tail = grown.GetValue(last)!;
+            next.SetValue(tail, old.Length);
+            grown.SetValue(tail, last);
+        }
+        nodesField.SetValue(tree, grown);
+        capacityField.SetValue(tree, nodes);
     }
 
     /// <summary>Replaces a private array field shorter than <paramref name="length"/> by a longer one holding the same items.</summary>

@@ -60,6 +60,7 @@ public static class BattleField
         physics.Reserve(bodies, bodies * ContactsPerBody);
         int fighters = yellow.Count + green.Count + plan.YellowMinions + plan.GreenMinions;
         UnitRoster.Reserve(fighters);
+        if (PathRequestManager.instance is { Exists: true } paths) paths.pathPool.Reserve(fighters);
         var world = World.Current;
         world.Routines.Reserve(fighters * StateController.RoutinesAtOnce);
         world.Reserve(fighters * ComponentsPerUnit);

@@ -55,6 +55,7 @@ public sealed class SandboxDirector : Component
             }
             yellow.AddRange(BattleField.CreateArmy(pool, yellowArmy, QLEnum.eColorType.Yellow));
             green.AddRange(BattleField.CreateArmy(pool, greenArmy, QLEnum.eColorType.Green));
+            BattleReserve.Fill(yellow, green);
             yield return Wait.Seconds(0.6f);
             foreach (var u in yellow) u.onAi = true;
             foreach (var u in green) u.onAi = true;

@@ -1,0 +1,61 @@
+using Quillon.Engine;
+
+namespace Quillon;
+
+/// <summary>
+/// What a battle makes ahead, while it is built, so that fighting it allocates as little as the engine
+/// allows: the pools, the minions to come, and the lists and arrays of the frame, the routines, the
+/// enemy search, the paths and the physics, all sized from the armies on the field.
+/// </summary>
+public static class BattleReserve
+{
+    /// <summary>Contacts the physics is readied for per body: a unit packed in a crowd touches about six others, each contact shared by two.</summary>
+    public const int ContactsPerBody = 4;
+
+    /// <summary>Components of a unit and its model that run per frame or start when it comes to life.</summary>
+    public const int ComponentsPerUnit = 16;
+
+    /// <summary>
+    /// Readies the world for a battle between these armies once both stand on the field: fills the live
+    /// projectile and effect pools and copies the Warlocks' minions ahead (see <see cref="PoolPlan"/>), and
+    /// grows the physics' working arrays for every body on the field and every minion to come, so that
+    /// the battle allocates none of these while it is fought.
+    /// </summary>
+    public static PoolPlan Fill(List<Unit> yellow, List<Unit> green)
+    {
+        var plan = PoolPlan.For(yellow, green);
+        int minions = ReserveMinions(plan);
+        int fighters = yellow.Count + green.Count + minions;
+        var physics = Physics.Of(World.Current);
+        int bodies = physics.BodyCount + minions;
+        physics.Reserve(bodies, bodies * ContactsPerBody);
+        UnitRoster.Reserve(fighters);
+        if (PathRequestManager.instance is { Exists: true } paths) paths.pathPool.Reserve(fighters);
+        var world = World.Current;
+        world.Routines.Reserve(fighters * StateController.RoutinesAtOnce);
+        world.Reserve(fighters * ComponentsPerUnit);
+        ReserveShots(plan);
+        return plan;
+    }
+
+    /// <summary>Copies the minions of the plan ahead beyond each side's stock; the minions the battle can bring, stock included.</summary>
+    static int ReserveMinions(PoolPlan plan)
+    {
+        if (UnitsPool.Live is not { } units) return 0;
+        units.ReserveMinions("Yellow", plan.YellowMinions - units.StockCount("Yellow"));
+        units.ReserveMinions("Green", plan.GreenMinions - units.StockCount("Green"));
+        units.ReserveAwakenings(plan.MinionsWakingAtOnce);
+        return Math.Max(plan.YellowMinions, units.StockCount("Yellow")) + Math.Max(plan.GreenMinions, units.StockCount("Green"));
+    }
+
+    static void ReserveShots(PoolPlan plan)
+    {
+        ProjectilesPool.Live?.Reserve(plan.Arrows, plan.Magic, plan.Stones);
+        if (EffectsPool.Live is not { } effects) return;
+        effects.Reserve("Effect_DownSmoke", plan.Smoke);
+        effects.Reserve("Defence", plan.Blocks);
+        effects.Reserve("DeadEffect_Yellow", plan.YellowDeaths);
+        effects.Reserve("DeadEffect_Green", plan.GreenDeaths);
+        effects.ReserveShowings(plan.Smoke + plan.Blocks + plan.YellowDeaths + plan.GreenDeaths);
+    }
+}

@@ -54,6 +54,8 @@ public sealed partial class World
     readonly Dictionary<Type, List<Component>> byType = new();
     readonly List<SceneObject> destroyObjects = new();
     readonly List<Component> destroyComponents = new();
+    readonly List<SceneObject> destroyingObjects = new();
+    readonly List<Component> destroyingComponents = new();
     readonly List<IWorldSystem> inputSystems = new();
     readonly List<IWorldSystem> animationSystems = new();
     readonly List<IWorldSystem> physicsSystems = new();
@@ -418,15 +420,20 @@ public sealed partial class World
 
     void ProcessDestroys()
     {
+        // Destroys queued by the hooks of this batch wait for the next one; the batches' lists are kept.
         while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
         {
-            var comps = destroyComponents.ToArray();
+            destroyingComponents.Clear();
+            destroyingComponents.AddRange(destroyComponents);
             destroyComponents.Clear();
-            foreach (var c in comps) DestroyComponentNow(c);
-            var objs = destroyObjects.ToArray();
+            foreach (var c in destroyingComponents) DestroyComponentNow(c);
+            destroyingObjects.Clear();
+            destroyingObjects.AddRange(destroyObjects);
             destroyObjects.Clear();
-            foreach (var o in objs) DestroyObjectNow(o);
+            foreach (var o in destroyingObjects) DestroyObjectNow(o);
         }
+        destroyingComponents.Clear();
+        destroyingObjects.Clear();
     }
 
     void DestroyComponentNow(Component c)
@@ -453,18 +460,42 @@ public sealed partial class World
 
     void TearDown(SceneObject obj)
     {
-        foreach (var c in obj.components.ToArray())
+        // Copies, since hooks may change the lists; pooled, so that the sweep of a crowd's dead makes no garbage.
+        int count = obj.components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(count);
+        obj.components.CopyTo(comps);
+        try
         {
-            if (c.destroyed) continue;
-            c.destroyed = true;
-            if (c.activeNow) { c.activeNow = false; Call(c, static x => x.RunDeactivated()); }
-            Unlist(c);
-            c.StopAllRoutines();
+            for (int i = 0; i < count; i++)
+            {
+                var c = comps[i];
+                if (c.destroyed) continue;
+                c.destroyed = true;
+                if (c.activeNow) { c.activeNow = false; Call(c, static x => x.RunDeactivated()); }
+                Unlist(c);
+                c.StopAllRoutines();
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
         }
         foreach (var c in obj.components)
             if (c.created) Call(c, static x => x.RunDestroyed());
         obj.destroyed = true;
-        foreach (var child in obj.Transform.children.ToArray()) TearDown(child.Owner);
+        var children = obj.Transform.children;
+        count = children.Count;
+        if (count == 0) return;
+        var kids = ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(kids);
+        try
+        {
+            for (int i = 0; i < count; i++) TearDown(kids[i].Owner);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(kids, clearArray: true);
+        }
     }
 
     // ---- scene loads ----

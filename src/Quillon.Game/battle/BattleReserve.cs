@@ -9,8 +9,11 @@ namespace Quillon;
 /// </summary>
 public static class BattleReserve
 {
-    /// <summary>Contacts the physics is readied for per body: a unit packed in a crowd touches about six others, each contact shared by two.</summary>
-    public const int ContactsPerBody = 4;
+    /// <summary>
+    /// Contacts the physics is readied for per body. A contact is a pair whose bounds overlap, touching or
+    /// not: a mass battle of 2,000 with a thousand minions among them keeps about 26,000.
+    /// </summary>
+    public const int ContactsPerBody = 6;
 
     /// <summary>Components of a unit and its model that run per frame or start when it comes to life.</summary>
     public const int ComponentsPerUnit = 16;

@@ -5,8 +5,9 @@ using Quillon.Engine;
 namespace Quillon.Bench.BigBattle;
 
 /// <summary>
-/// A mass battle on the headless host: a story map with its scenery and walkability grid, and two
-/// blocks of a mixed army facing each other across the middle, close enough to meet within a second.
+/// A mass battle on the headless host, as the sandbox fields it: a story map with its scenery, edges and
+/// walkability grid, and two blocks of a mixed army facing each other across the middle, close enough to
+/// meet within a second.
 /// Hit points are raised so that every unit stays alive while frames are measured.
 /// </summary>
 sealed class MassBattle : IDisposable
@@ -30,10 +31,13 @@ sealed class MassBattle : IDisposable
         Storage.SetPersistentDirectory(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quillon-bench-" + Guid.NewGuid().ToString("N")));
         BattleSimulator.EnsureContent();
         Host = new HeadlessHost(seed);
+        // As the sandbox fields a mass battle.
+        MassArmy.LightenPhysics(Physics.Of(Host.World));
         var map = DataManager.GetInstance().dicMapData[MapId];
         var mapTr = SceneObject.Create("Map").Transform;
         BattleField.CreateGround(map, mapTr);
         BattleField.CreateEnvironment(map, mapTr);
+        BattleField.CreateEdges(map, mapTr);
         mapTr.TranslateLocal(new Vector3(0, 0, 100));
         BattleField.BuildGrid(BattleField.CreatePathfinding(), map);
         var pool = BattleField.CreatePools();

@@ -1,11 +1,19 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 
 namespace Quillon.Bench.BigBattle;
 
-/// <summary>One frame of a mass battle twenty seconds after the lines met: everyone fighting, nobody dying.</summary>
+/// <summary>
+/// Frames of a mass battle from twenty seconds after the lines met: everyone fighting, nobody dying.
+/// Reported per frame over six seconds (a second of warm-up, then five of one second each), a fixed
+/// stretch of the battle: the Warlocks go on summoning, so by then the 2,000 stand among about 900
+/// minions (2,920 moving bodies), and a default run's thousands of frames would measure a growing crowd.
+/// </summary>
 [MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class MassBattleSettledBench
 {
+    const int Frames = 60;
     MassBattle battle = null!;
 
     [Params(2000)]
@@ -23,6 +31,6 @@ public class MassBattleSettledBench
     [GlobalCleanup]
     public void Cleanup() => battle.Dispose();
 
-    [Benchmark]
-    public void Frame() => battle.Host.Step();
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Frame() => battle.Host.Step(Frames);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quillon.Engine;
@@ -9,7 +10,8 @@ namespace Quillon.Engine;
 /// </summary>
 internal sealed class ClipEventRelay
 {
-    static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+    // Shared by the worlds of every thread; read without a lock once a type's events are known.
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
 
     readonly Dictionary<string, Action[]> bound = new();
     int componentCount = -1;
@@ -40,17 +42,14 @@ internal sealed class ClipEventRelay
         return calls.ToArray();
     }
 
-    static MethodInfo? Find(Type type, string name)
+    static MethodInfo? Find(Type type, string name) => methods.GetOrAdd((type, name), Look);
+
+    static MethodInfo? Look((Type type, string name) key)
     {
-        lock (methods)
-        {
-            if (methods.TryGetValue((type, name), out var cached)) return cached;
-            MethodInfo? found = null;
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-            for (var t = type; t != null && found == null; t = t.BaseType)
-                found = t.GetMethod(name, flags, binder: null, Type.EmptyTypes, modifiers: null);
-            if (found != null && (found.ReturnType != typeof(void) || found.ContainsGenericParameters)) found = null;
-            return methods[(type, name)] = found;
-        }
+        MethodInfo? found = null;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = key.type; t != null && found == null; t = t.BaseType)
+            found = t.GetMethod(key.name, flags, binder: null, Type.EmptyTypes, modifiers: null);
+        return found != null && (found.ReturnType != typeof(void) || found.ContainsGenericParameters) ? null : found;
     }
 }

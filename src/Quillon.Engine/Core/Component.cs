@@ -13,6 +13,8 @@ public abstract class Component
     internal bool activeNow;
     internal bool destroyed;
     internal long sequence;
+    /// <summary>The world whose type lists hold this component, active or not.</summary>
+    internal World? listedIn;
 
     /// <summary>Creation order; ties in drawing and search fall back to it.</summary>
     public long Sequence => sequence;
@@ -115,6 +117,7 @@ public abstract class Component
     internal void ResetRuntimeState()
     {
         created = started = activeNow = destroyed = false;
+        listedIn = null;
         routines = null;
         sequence = 0;
     }

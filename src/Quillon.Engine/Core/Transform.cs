@@ -9,12 +9,17 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
-    bool dirty = true;
+    // Every local change takes a stamp from one rising counter, and a transform's world placement is as
+    // new as the newest stamp on its way to the root: moving a unit costs one stamp, however many parts
+    // hang below it, and a part finds out on its next read.
+    static long lastStamp;
+    long stamp;
+    long matrixStamp = -1;
     internal Transform? parent;
     internal readonly List<Transform> children = new();
 
     /// <summary>Grows whenever the world placement of this transform changes.</summary>
-    public int Version { get; private set; }
+    public long Version => parent == null ? stamp : Math.Max(stamp, parent.Version);
 
     public SceneObject Owner { get; }
 
@@ -67,19 +72,24 @@ public sealed class Transform
         set => LocalRotation = Rotations.FromEuler(value);
     }
 
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => WorldMatrix(out _);
+
+    ref readonly Matrix4x4 WorldMatrix(out long version)
     {
-        get
+        if (parent == null)
         {
-            if (dirty)
-            {
-                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = parent == null ? local : local * parent.LocalToWorld;
-                dirty = false;
-            }
-            return localToWorld;
+            version = stamp;
+            if (matrixStamp != version) { localToWorld = LocalMatrix(); matrixStamp = version; }
+            return ref localToWorld;
         }
+        ref readonly var parentMatrix = ref parent.WorldMatrix(out long parentVersion);
+        version = Math.Max(stamp, parentVersion);
+        if (matrixStamp != version) { localToWorld = LocalMatrix() * parentMatrix; matrixStamp = version; }
+        return ref localToWorld;
     }
+
+    Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>World position.</summary>
     public Vector3 Position
@@ -188,12 +198,8 @@ public sealed class Transform
 
     static Vector3 Safe(Vector3 v) => new(float.IsFinite(v.X) ? v.X : 1, float.IsFinite(v.Y) ? v.Y : 1, float.IsFinite(v.Z) ? v.Z : 1);
 
-    void Invalidate()
-    {
-        dirty = true;
-        Version++;
-        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
-    }
+    // Atomic, so that battles on other threads never hand out a stamp twice or step the counter back.
+    void Invalidate() => stamp = Interlocked.Increment(ref lastStamp);
 
     internal void CopyLocalFrom(Transform other)
     {

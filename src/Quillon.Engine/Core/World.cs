@@ -216,7 +216,8 @@ public sealed partial class World
     public void FindAll<T>(List<T> into) where T : Component
     {
         if (!byType.TryGetValue(typeof(T), out var list)) return;
-        foreach (var c in list) into.Add((T)c);
+        foreach (var c in list)
+            if (c.activeNow) into.Add((T)c);
     }
 
     public List<T> FindAll<T>() where T : Component
@@ -227,8 +228,13 @@ public sealed partial class World
     }
 
     /// <summary>The first active, enabled component of that type, or none.</summary>
-    public T? Find<T>() where T : Component =>
-        byType.TryGetValue(typeof(T), out var list) && list.Count > 0 ? (T)list[0] : null;
+    public T? Find<T>() where T : Component
+    {
+        if (!byType.TryGetValue(typeof(T), out var list)) return null;
+        foreach (var c in list)
+            if (c.activeNow) return (T)c;
+        return null;
+    }
 
     /// <summary>A root object by name (or a path below it) in any loaded scene.</summary>
     public SceneObject? FindObject(string path)
@@ -330,26 +336,29 @@ public sealed partial class World
             Call(c, static x => x.RunActivated());
             if (!c.started) pendingStarts.Add(c);
         }
-        else
-        {
-            Unregister(c);
-            Call(c, static x => x.RunDeactivated());
-        }
+        else Call(c, static x => x.RunDeactivated());
     }
 
+    // A component stays in its type lists while it is inactive (the lookups skip it), so pooled objects
+    // that come and go never shift lists of thousands; it leaves them only when destroyed.
     void Register(Component c)
     {
+        if (c.listedIn == this) return;
+        c.listedIn?.Unlist(c);
         for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
         {
             if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
             InsertSorted(list, c);
         }
+        c.listedIn = this;
     }
 
-    void Unregister(Component c)
+    void Unlist(Component c)
     {
+        if (c.listedIn != this) return;
         for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
             if (byType.TryGetValue(t, out var list)) RemoveSorted(list, c);
+        c.listedIn = null;
     }
 
     static void InsertSorted(List<Component> list, Component c)
@@ -412,7 +421,8 @@ public sealed partial class World
     {
         if (c.destroyed) return;
         c.destroyed = true;
-        if (c.activeNow) { c.activeNow = false; Unregister(c); Call(c, static x => x.RunDeactivated()); }
+        if (c.activeNow) { c.activeNow = false; Call(c, static x => x.RunDeactivated()); }
+        Unlist(c);
         c.StopAllRoutines();
         if (c.created) Call(c, static x => x.RunDestroyed());
         c.Owner.components.Remove(c);
@@ -435,7 +445,8 @@ public sealed partial class World
         {
             if (c.destroyed) continue;
             c.destroyed = true;
-            if (c.activeNow) { c.activeNow = false; Unregister(c); Call(c, static x => x.RunDeactivated()); }
+            if (c.activeNow) { c.activeNow = false; Call(c, static x => x.RunDeactivated()); }
+            Unlist(c);
             c.StopAllRoutines();
         }
         foreach (var c in obj.components)

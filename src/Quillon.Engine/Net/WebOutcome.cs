@@ -1,9 +1,12 @@
 namespace Quillon.Engine;
 
 /// <summary>How a web request ended; made once on the sending thread and published whole.</summary>
-internal sealed record WebOutcome(bool TransportError, int Status, string? Error, string Text, bool Unusable = false)
+internal sealed record WebOutcome(bool TransportError, int Status, string? Error, string Text, bool Unusable = false, bool TimedOut = false)
 {
     public static WebOutcome Failed(string error) => new(true, 0, error, "");
+
+    /// <summary>No answer came within the request's time.</summary>
+    public static WebOutcome Late(string error) => new(true, 0, error, "", TimedOut: true);
 
     /// <summary>An answer came but is not kept: larger than the limit, or a redirect that never ends.</summary>
     public static WebOutcome Refused(string error) => new(true, 0, error, "", Unusable: true);

@@ -44,6 +44,9 @@ public sealed class WebRequest : IDisposable
     /// <summary>A transport error in which the server did answer, but with more than the limit or with redirects that never end.</summary>
     public bool IsUnusableAnswer => Volatile.Read(ref outcome)?.Unusable ?? false;
 
+    /// <summary>A transport error in which no answer came within the request's time.</summary>
+    public bool IsTimeout => Volatile.Read(ref outcome)?.TimedOut ?? false;
+
     /// <summary>The server answered with a status of 400 or above.</summary>
     public bool IsHttpError => Volatile.Read(ref outcome) is { TransportError: false, Status: >= 400 };
 
@@ -123,7 +126,7 @@ public sealed class WebRequest : IDisposable
         }
         catch (OperationCanceledException)
         {
-            Publish(WebOutcome.Failed(abort.IsCancellationRequested ? AbortedText : TimeoutText));
+            Publish(abort.IsCancellationRequested ? WebOutcome.Failed(AbortedText) : WebOutcome.Late(TimeoutText));
         }
         catch (Exception e)
         {

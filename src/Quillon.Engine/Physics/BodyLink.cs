@@ -23,7 +23,7 @@ internal sealed class BodyLink
     public List<Collider2D> Colliders { get; } = new(1);
 
     /// <summary>Follow.Version when the pose was last exchanged.</summary>
-    public int Version = int.MinValue;
+    public long Version = long.MinValue;
     public Vector2 Position;
     public float Angle;
 

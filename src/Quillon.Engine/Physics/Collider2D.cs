@@ -23,7 +23,7 @@ public abstract class Collider2D : Component
     internal BodyLink? link;
     internal List<Fixture>? fixtures;
     internal ShapeFrame frame;
-    internal int frameVersion = int.MinValue;
+    internal long frameVersion = long.MinValue;
     internal int filterLayer;
     internal int queryStamp;
 
@@ -101,7 +101,7 @@ public abstract class Collider2D : Component
         physics = null;
         link = null;
         fixtures = null;
-        frameVersion = int.MinValue;
+        frameVersion = long.MinValue;
         queryStamp = 0;
     }
 }

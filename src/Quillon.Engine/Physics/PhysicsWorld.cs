@@ -23,6 +23,16 @@ public sealed partial class PhysicsWorld : IWorldSystem
     readonly int[] collidesWith = new int[32];
     double backlog;
     bool syncPending;
+    bool continuous = true;
+    SolverIterations iterations = new()
+    {
+        VelocityIterations = DefaultVelocityIterations,
+        PositionIterations = DefaultPositionIterations,
+        TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+        TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+        // A force acts through one step only.
+        AutoClearForces = true,
+    };
 
     internal PhysicsWorld(World world)
     {
@@ -40,6 +50,44 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>Bodies in the simulation, static ones included.</summary>
     public int BodyCount => links.Count;
 
+    /// <summary>
+    /// Whether moving bodies are swept against static ones for the time of impact (on by default). The
+    /// sweep scans every contact once per impact, so a crowd of thousands pressed against walls spends
+    /// most of a frame in it; bodies that move less than their own size in a step lose nothing without it.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuous;
+        set
+        {
+            continuous = value;
+            foreach (var link in links) link.Body.IgnoreCCD = !value;
+        }
+    }
+
+    /// <summary>Solver passes a world starts with: the library's own defaults.</summary>
+    public const int DefaultVelocityIterations = 8, DefaultPositionIterations = 3;
+
+    /// <summary>
+    /// Passes of the contact solver per step: velocity passes settle pushes, position passes undo overlap.
+    /// More is stiffer and dearer.
+    /// </summary>
+    public int VelocityIterations
+    {
+        get => iterations.VelocityIterations;
+        set => iterations.VelocityIterations = AtLeastOne(value);
+    }
+
+    /// <inheritdoc cref="VelocityIterations"/>
+    public int PositionIterations
+    {
+        get => iterations.PositionIterations;
+        set => iterations.PositionIterations = AtLeastOne(value);
+    }
+
+    static int AtLeastOne(int passes) =>
+        passes >= 1 ? passes : throw new ArgumentOutOfRangeException(nameof(passes), passes, "the solver needs at least one pass");
+
     // ---- the frame ----
 
     /// <summary>The physics phase: push transforms, run the fixed steps the game time asks for, read positions back.</summary>
@@ -51,7 +99,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         // The tolerance keeps 1/60 s frames from losing a step to rounding.
         while (backlog >= StepSeconds - 1e-6)
         {
-            aether.Step(StepSeconds);
+            aether.Step(StepSeconds, ref iterations);
             backlog = Math.Max(0, backlog - StepSeconds);
             StepCount++;
             stepped = true;
@@ -282,6 +330,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         ShapeFrame.PoseOf(follow.LocalToWorld, out var position, out float angle);
         var body = aether.CreateBody(new AVector2(position.X, position.Y), angle, type);
         body.Tag = rigid;
+        body.IgnoreCCD = !continuous;
         var link = new BodyLink(body, follow, rigid) { Position = position, Angle = angle, Version = follow.Version, Index = links.Count };
         links.Add(link);
         syncPending = true;

@@ -25,10 +25,9 @@ public static class ProtocolErrors
     {
         if (request.IsTransportError)
         {
-            string error = request.Error ?? "";
             // The server did answer, but with more than an answer may hold or with endless redirects.
             if (request.IsUnusableAnswer) return Unreadable;
-            return error.Contains("timeout", StringComparison.OrdinalIgnoreCase) ? NoAnswer : NoConnection;
+            return request.IsTimeout ? NoAnswer : NoConnection;
         }
         return request.Status switch
         {

@@ -25,10 +25,7 @@ public sealed class PathRequestManager : Component
     }
 
     /// <summary>Results waiting for the next per-frame step.</summary>
-    public int PendingCount
-    {
-        get { lock (results) return results.Count; }
-    }
+    public int PendingCount => results.Count;
 
     protected override void OnCreated()
     {
@@ -68,29 +65,18 @@ public sealed class PathRequestManager : Component
         search.FindPath(request, manager.finishedProcessingPath);
     }
 
-    /// <summary>Queues a finished search for delivery.</summary>
-    public void FinishedProcessingPath(PathResult result)
-    {
-        lock (results) results.Enqueue(result);
-    }
+    /// <summary>Queues a finished search for delivery. Searches run on the battle's own thread, so the queue takes no lock.</summary>
+    public void FinishedProcessingPath(PathResult result) => results.Enqueue(result);
 
     protected override void OnFrame()
     {
         if (results.Count == 0) return;
         // Counted first: results queued by the callbacks themselves wait for the next frame.
         int count = results.Count;
-        lock (results)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                var result = results.Dequeue();
-                Deliver(result);
-            }
-        }
+        for (int i = 0; i < count; i++) Deliver(results.Dequeue());
     }
 
-    /// <summary>One requester's failing callback must not hold back the others' results.</summary>
-    /// <summary>Hands a result to its requester; waypoints it did not take into a path go back to the search.</summary>
+    /// <summary>Hands a result to its requester; waypoints it did not take into a path go back to the search. One requester's failing callback must not hold back the others' results.</summary>
     void Deliver(PathResult result)
     {
         try { result.callback(result.path, result.success); }

@@ -30,6 +30,8 @@ public sealed class GameSettings
     public string startScene = "";
     /// <summary>Side emblems and distinct outlines on every unit, for players who tell colours apart poorly.</summary>
     public bool colourBlindAid;
+    /// <summary>The line of desktop keys above the army panel was hidden (a tap or H), and stays hidden in later battles.</summary>
+    public bool hideKeysHelp;
     /// <summary>Units the sandbox fields on both sides together, up to <see cref="SandboxScene.MaxArmySize"/>; 0 fields the stage's own armies.</summary>
     public int sandboxArmySize;
     /// <summary>Edge smoothing: "on", "off", or "auto" (on when the machine has a graphics device).</summary>

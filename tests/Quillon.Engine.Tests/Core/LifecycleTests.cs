@@ -85,6 +85,17 @@ public class LifecycleTests : IDisposable
         b.Owner.SetActive(true);
         c.Owner.SetActive(false);
         Assert.Equal(new[] { a, b }, host.World.FindAll<Recorder>());
+
+        // The first one made, gone inactive, is passed over until it comes back, and then in its old place.
+        a.Owner.SetActive(false);
+        c.Owner.SetActive(true);
+        Assert.Same(b, host.World.Find<Recorder>());
+        a.Owner.SetActive(true);
+        b.Enabled = false;
+        Assert.Equal(new[] { a, c }, host.World.FindAll<Recorder>());
+        a.Owner.Destroy();
+        host.Step();
+        Assert.Same(c, host.World.Find<Recorder>());
     }
 
     [Fact]

@@ -64,6 +64,7 @@ public class WebRequestTests : IDisposable
         PollInRoutine(request, TimeSpan.FromSeconds(2));
 
         Assert.True(request.IsTransportError);
+        Assert.True(request.IsTimeout);
         Assert.False(request.IsHttpError);
         Assert.Equal(0, request.Status);
         Assert.Equal("Request timeout", request.Error);
@@ -77,6 +78,7 @@ public class WebRequestTests : IDisposable
         PollInRoutine(request, TimeSpan.FromSeconds(10));
 
         Assert.True(request.IsTransportError);
+        Assert.False(request.IsTimeout);
         Assert.Equal(0, request.Status);
         Assert.Contains("refused", request.Error, StringComparison.OrdinalIgnoreCase);
     }

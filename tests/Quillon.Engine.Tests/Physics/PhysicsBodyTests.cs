@@ -240,4 +240,36 @@ public class PhysicsBodyTests : IDisposable
         Assert.Null(template.Root.GetComponent<CircleCollider>()!.AttachedBody);
         Assert.Equal(2, Engine.Physics.OverlapCircleAll(new Vector2(2.5f, 0.5f), 3f, 1 << Unit, new List<Collider2D>()));
     }
+
+    // A small ball at 50 m/s moves 1 m per step: from x = 1 it jumps over a wall 0.1 thick at x = 1.5.
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(false, false)]
+    public void Sweeping_stops_a_fast_body_at_a_thin_wall_and_can_be_switched_off(bool? sweepAfterBuilding, bool stopped)
+    {
+        var physics = Engine.Physics.Of(host.World);
+        Box("wall", new Vector2(1.5f, 0), new Vector2(0.1f, 4));
+        var ball = Body("ball", Vector2.Zero, radius: 0.1f);
+        host.Step();
+        if (sweepAfterBuilding is bool sweep) physics.ContinuousCollision = sweep;
+
+        ball.Velocity = new Vector2(50, 0);
+        host.Step(6);
+
+        Assert.Equal(stopped, At(ball).X < 1.5f);
+    }
+
+    [Fact]
+    public void Bodies_made_after_sweeping_is_switched_off_are_not_swept_either()
+    {
+        Engine.Physics.Of(host.World).ContinuousCollision = false;
+        Box("wall", new Vector2(1.5f, 0), new Vector2(0.1f, 4));
+        var ball = Body("ball", Vector2.Zero, radius: 0.1f);
+        host.Step();
+
+        ball.Velocity = new Vector2(50, 0);
+        host.Step(6);
+
+        Assert.True(At(ball).X > 1.5f, $"the ball stopped at {At(ball).X}");
+    }
 }

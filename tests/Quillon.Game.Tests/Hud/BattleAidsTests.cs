@@ -156,11 +156,29 @@ public class BattleAidsTests : IDisposable
         Assert.False(help.Shown);
         Key(Engine.Key.M);
         Assert.True(minimap.Shown);
+        Assert.True(GameSettings.Load().hideKeysHelp);
 
         Key(Engine.Key.Enter);
         Assert.True(play.Host.RunUntil(() => driver.playState == PlayManager.ePlayState.Play, 300));
         Key(Engine.Key.Digit2); // in battle the digits are not the cards'
         Assert.Equal(UnitKinds.Placeable[0].Name, driver.selectedUnitName);
+    }
+
+    [Fact]
+    public void A_help_line_hidden_in_one_battle_stays_hidden_in_the_next_until_H_brings_it_back()
+    {
+        Storage.WriteText(GameSettings.FilePath, "{\"playerName\":\"콩돌이\",\"hideKeysHelp\":true}");
+        play.Open(stage: 2);
+        var help = play.World.Find<PlayKeys>()!.help!;
+        Assert.False(help.Shown);
+
+        play.World.Input.FeedKey(Engine.Key.H);
+        play.Host.Step();
+
+        Assert.True(help.Shown);
+        var settings = Json.FromJson<GameSettings>(Storage.ReadText(GameSettings.FilePath))!;
+        Assert.False(settings.hideKeysHelp);
+        Assert.Equal("콩돌이", settings.playerName);
     }
 
     [Fact]

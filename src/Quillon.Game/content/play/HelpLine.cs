@@ -4,7 +4,10 @@ using S = Quillon.UiStyle;
 
 namespace Quillon;
 
-/// <summary>A small line of the desktop keys above the army panel (at the bottom once the battle runs); a tap or H hides it.</summary>
+/// <summary>
+/// A small line of the desktop keys above the army panel (at the bottom once the battle runs); a tap or H
+/// hides it, H shows it again, and settings.json remembers the choice for the next battles.
+/// </summary>
 public sealed class HelpLine : Component, IPointerClickHandler
 {
     public const string PlacingKeys = "1~7 병사 고르기 · Z 되돌리기 · Enter 전투 시작 · R 사거리 · M 미니맵 · +/- 확대 · Esc 메뉴 · H 숨기기";
@@ -18,7 +21,22 @@ public sealed class HelpLine : Component, IPointerClickHandler
     public bool Shown
     {
         get => Owner.ActiveSelf;
-        set => Owner.SetActive(value);
+        set
+        {
+            if (value == Owner.ActiveSelf) return;
+            Owner.SetActive(value);
+            Remember(hidden: !value);
+        }
+    }
+
+    static void Remember(bool hidden)
+    {
+        // Only this setting changes: the file's other values stay as the player wrote them.
+        var settings = GameSettings.Load();
+        if (settings.hideKeysHelp == hidden) return;
+        settings.hideKeysHelp = hidden;
+        try { settings.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"the key help's choice could not be saved: {e.Message}"); }
     }
 
     public string Text => label.Text;
@@ -37,6 +55,7 @@ public sealed class HelpLine : Component, IPointerClickHandler
         help.rect = rect;
         help.label = text;
         help.Place();
+        if (GameSettings.Load().hideKeysHelp) rect.Owner.SetActive(false);
         return help;
     }
 

@@ -1,3 +1,5 @@
+using Quillon.Engine;
+
 namespace Quillon;
 
 /// <summary>
@@ -9,6 +11,25 @@ public static class MassArmy
     public const int Ranks = 40;
     public const float Spacing = 0.6f;
     public const float FrontLine = 1.5f;
+
+    /// <summary>
+    /// Physics a mass battle can afford. A crowd is for watching, not for the story's balance: it skips the
+    /// sweep for impacts (its scans grow with impacts times contacts) and settles contacts in half the passes.
+    /// </summary>
+    public static void LightenPhysics(PhysicsWorld physics)
+    {
+        physics.ContinuousCollision = false;
+        physics.VelocityIterations = 4;
+        physics.PositionIterations = 2;
+    }
+
+    /// <summary>Back to the physics every other battle is fought with.</summary>
+    public static void RestorePhysics(PhysicsWorld physics)
+    {
+        physics.ContinuousCollision = true;
+        physics.VelocityIterations = PhysicsWorld.DefaultVelocityIterations;
+        physics.PositionIterations = PhysicsWorld.DefaultPositionIterations;
+    }
 
     /// <summary><paramref name="count"/> units of the kinds of <paramref name="mix"/> in turn; <paramref name="side"/> is -1 (left, Yellow) or +1 (right, Green).</summary>
     public static List<unit_info> Formation(IReadOnlyList<unit_info> mix, int count, int side)

@@ -19,6 +19,7 @@ public sealed class SandboxDirector : Component
 
     protected override void OnFirstActive()
     {
+        if (armySize > 0) MassArmy.LightenPhysics(Physics.Of(World));
         var data = DataManager.GetInstance();
         if (!data.dicStoryStageData.TryGetValue(stage, out var stageData)) stageData = data.dicStoryStageData[SandboxScene.DefaultStage];
         var map = data.dicMapData[stageData.map_id];
@@ -38,6 +39,8 @@ public sealed class SandboxDirector : Component
         caption.Text = $"스테이지 {stageData.id} — 관전 모드";
         StartRoutine(Rounds(stageData));
     }
+
+    protected override void OnDestroyed() => MassArmy.RestorePhysics(Physics.Of(World));
 
     IEnumerator<Wait> Rounds(StoryStageData stageData)
     {

@@ -35,9 +35,6 @@ public static class ShapeGeometry
     public static int SegmentsFor(float screenRadius) =>
         Math.Clamp((int)MathF.Ceiling(MathF.PI * MathF.Sqrt(MathF.Max(0, screenRadius))), MinSegments, MaxPoints);
 
-    /// <summary>The <paramref name="segments"/> points of the unit circle, counter-clockwise from (1, 0).</summary>
-    public static ReadOnlySpan<Vector2> UnitCircle(int segments) => unitCircles[Math.Clamp(segments, MinSegments, MaxPoints)];
-
     /// <summary>Points of an ellipse with the given radii, counter-clockwise.</summary>
     public static int Ellipse(Span<Vector2> into, Vector2 radii, int segments)
     {

@@ -91,6 +91,7 @@ public sealed class RaylibHost
         RL.ClearBackground(new Raylib_cs.Color(
             (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
         surface.Background = background;
+        surface.BeginFrame();
         worldRenderer.Draw(world, surface);
         long drawn = Stopwatch.GetTimestamp();
         CanvasRenderer.DrawAll(world, surface);

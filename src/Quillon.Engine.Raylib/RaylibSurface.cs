@@ -20,7 +20,13 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
 
     public Vector2 Size => new(RL.GetScreenWidth(), RL.GetScreenHeight());
 
-    Vector2 Flip(Vector2 p) => new(p.X, RL.GetScreenHeight() - p.Y);
+    /// <summary>The window's height this frame, read once in <see cref="BeginFrame"/>: every point drawn is flipped by it.</summary>
+    float height;
+
+    /// <summary>Takes the window's size for the frame about to be drawn.</summary>
+    public void BeginFrame() => height = RL.GetScreenHeight();
+
+    Vector2 Flip(Vector2 p) => new(p.X, height - p.Y);
 
     static RColor ToRaylib(Color c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
@@ -36,15 +42,18 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
         batch.Fan(buffer.AsSpan(0, n), ToRaylib(color));
     }
 
+    /// <summary>Pixels a shape's quad reaches beyond its edge: the smoothed edge fades out over half a pixel each side.</summary>
+    const float EdgeMargin = 0.5f;
+
     public void FillShape(in ShapeDraw shape)
     {
         bool outlined = shape.HasOutline;
         if (shape.Fill.A <= 0 && !outlined) return;
         float unitsX = shape.AxisX.Length(), unitsY = shape.AxisY.Length();
         if (unitsX < 1e-6f || unitsY < 1e-6f) return;
-        // A pixel beyond the outline on every side leaves room for the smoothed edge.
+        // Half a pixel beyond the outline on every side leaves room for the smoothed edge.
         float grow = outlined ? shape.OutlineWidth : 0;
-        var extent = shape.HalfSize + new Vector2(grow + 1f / unitsX, grow + 1f / unitsY);
+        var extent = shape.HalfSize + new Vector2(grow + EdgeMargin / unitsX, grow + EdgeMargin / unitsY);
         Span<Vector2> local = stackalloc Vector2[4] { new(-extent.X, -extent.Y), new(extent.X, -extent.Y), extent, new(-extent.X, extent.Y) };
         Span<Vector2> corners = stackalloc Vector2[4];
         for (int i = 0; i < 4; i++) corners[i] = Flip(shape.Centre + shape.AxisX * local[i].X + shape.AxisY * local[i].Y);
@@ -65,7 +74,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
         float radius = thickness / 2f;
         bool round = thickness > 3;
         var half = new Vector2(length / 2f + (round ? radius : 0), radius);
-        var extent = half + Vector2.One;
+        var extent = half + new Vector2(EdgeMargin);
         var centre = (a + b) / 2f;
         Span<Vector2> local = stackalloc Vector2[4] { new(-extent.X, -extent.Y), new(extent.X, -extent.Y), extent, new(-extent.X, extent.Y) };
         Span<Vector2> corners = stackalloc Vector2[4];

@@ -29,14 +29,20 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// <summary>Indices are 16-bit, so one draw call holds at most this many vertices.</summary>
     const int MaxVertices = ushort.MaxValue;
     const int MaxIndices = MaxVertices * 3;
-    /// <summary>Buffers used in turn, so filling the next never waits for the device to finish the last.</summary>
-    const int Rings = 4;
+    /// <summary>
+    /// Vertices collected before they are handed over and the device told to start on them: a software
+    /// renderer then fills the pixels of one part on its worker threads while this thread builds the next.
+    /// </summary>
+    const int HandOverVertices = 12000;
+    /// <summary>Buffers used in turn, so filling the next never waits for the device to finish with one still in use.</summary>
+    const int Rings = 16;
 
     readonly Vertex[] vertices = new Vertex[MaxVertices];
     readonly ushort[] indices = new ushort[MaxIndices];
     readonly uint[] arrays = new uint[Rings], vertexBuffers = new uint[Rings], indexBuffers = new uint[Rings];
     readonly ShapeShader shader = new();
     int vertexCount, indexCount, ring, drawCalls;
+
     /// <summary>The texture the collected pictures use; shapes use none, so they batch with any.</summary>
     uint texture;
 
@@ -72,6 +78,11 @@ internal sealed unsafe class ShapeBatch : IDisposable
         {
             Flush();
             texture = pictureTexture;
+        }
+        if (vertexCount >= HandOverVertices)
+        {
+            Flush();
+            DeviceFlush.Now();
         }
         if (vertexCount + count > MaxVertices || indexCount + (count - 2) * 3 > MaxIndices) Flush();
     }

@@ -49,7 +49,8 @@ internal sealed class DrawOrder
         headOfOrder.Clear();
         int headCount = 0;
         Transform? lastParent = null;
-        SortGroup? lastParentGroup = null;
+        SortGroup? lastParentGroup = null, lastGroup = null;
+        int lastGroupHead = 0;
         for (int i = 0; i < count; i++)
         {
             var sprite = sprites[i];
@@ -62,12 +63,15 @@ internal sealed class DrawOrder
             }
             var group = OwnGroup(sprite.Transform) ?? lastParentGroup;
             int head;
-            if (group != null)
+            if (group != null && group == lastGroup) head = lastGroupHead;
+            else if (group != null)
             {
-                if (!headOfGroup.TryGetValue(group, out head))
+                lastGroup = group;
+                if (headOfGroup.TryGetValue(group, out head)) lastGroupHead = head;
+                else
                 {
                     head = AddHead(ref headCount, new Head { Order = group.Order, Y = group.SortByY ? group.Transform.Position.Y : 0, Sequence = group.Sequence });
-                    headOfGroup[group] = head;
+                    headOfGroup[group] = lastGroupHead = head;
                 }
             }
             else if (!headOfOrder.TryGetValue(sprite.Order, out head))

@@ -37,7 +37,7 @@ public class StaticLayerTests : IDisposable
         public void PopClip() { }
     }
 
-    public enum Change { Nothing, WindowSize, ViewMoved, ViewZoomed, GroundRecoloured, GroundMoved, GroundHidden, UnitMoved }
+    public enum Change { Nothing, WindowSize, ViewMoved, ViewZoomed, GroundRecoloured, GroundMoved, GroundHidden, GroundReplaced, UnitMoved }
 
     (Camera camera, SpriteRenderer ground, SpriteRenderer unit) Field()
     {
@@ -67,6 +67,7 @@ public class StaticLayerTests : IDisposable
     [InlineData(Change.GroundRecoloured, true)]
     [InlineData(Change.GroundMoved, true)]
     [InlineData(Change.GroundHidden, true)]
+    [InlineData(Change.GroundReplaced, true)]
     public void The_kept_ground_is_drawn_again_only_when_it_would_look_different(Change change, bool drawnAgain)
     {
         var (camera, ground, unit) = Field();
@@ -84,6 +85,14 @@ public class StaticLayerTests : IDisposable
             case Change.GroundRecoloured: ground.Color = new Color(0.5f, 0.6f, 0.4f); break;
             case Change.GroundMoved: ground.Transform.LocalPosition = new Vector3(0, 0.25f, 0); break;
             case Change.GroundHidden: ground.Visible = false; break;
+            case Change.GroundReplaced:
+                // Another map's ground, looking just the same: a new map is drawn again.
+                var map = ground.Owner.Parent!;
+                ground.Owner.SetActive(false);
+                var other = new SceneObject("ground");
+                other.SetParent(map, keepWorld: false);
+                SpriteRenderer.Add(other, ShapeKind.RoundedRectangle, new Vector2(40, 28), Color.White, order: -100);
+                break;
             case Change.UnitMoved: unit.Transform.LocalPosition = new Vector3(3, 1, 0); break;
         }
         renderer.Draw(host.World, surface);

@@ -43,6 +43,7 @@ sealed class MassBattle : IDisposable
         var pool = BattleField.CreatePools();
         Yellow.AddRange(BattleField.CreateArmy(pool, Formation(units / 2, -1), QLEnum.eColorType.Yellow));
         Green.AddRange(BattleField.CreateArmy(pool, Formation(units - units / 2, +1), QLEnum.eColorType.Green));
+        BattleField.Reserve(Yellow, Green);
         foreach (var u in Yellow.Concat(Green)) u.status.hp = 1e9f;
     }
 

@@ -17,6 +17,8 @@ public sealed class AnimationPlayer : ClipDriver
 
     public IReadOnlyList<Clip> Clips => clips;
 
+    internal override IEnumerable<Clip> AllClips => clips;
+
     public AnimationPlayer AddClip(Clip clip)
     {
         clips.RemoveAll(c => c.Name == clip.Name);

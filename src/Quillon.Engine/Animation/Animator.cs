@@ -56,6 +56,8 @@ public sealed class Animator : ClipDriver
     /// <summary>The clip of a state, or null.</summary>
     public Clip? ClipOf(string state) => states.TryGetValue(state, out var c) ? c : null;
 
+    internal override IEnumerable<Clip> AllClips => states.Values;
+
     internal override void Advance(float seconds)
     {
         if (CurrentState == null)

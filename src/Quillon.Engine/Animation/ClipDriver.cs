@@ -21,5 +21,16 @@ public abstract class ClipDriver : Component
     /// <summary>Looks up the clip's targets again after parts were added to or removed from the tree.</summary>
     public void RebindTargets() => playback.Forget();
 
+    /// <summary>
+    /// Looks up every clip's targets and event handlers now instead of at each clip's first play: a
+    /// model readied once it is complete plays and fires its clips without allocating.
+    /// </summary>
+    public void PrepareClips()
+    {
+        foreach (var clip in AllClips) playback.Prepare(Transform, Owner, clip);
+    }
+
+    internal abstract IEnumerable<Clip> AllClips { get; }
+
     internal abstract void Advance(float seconds);
 }

@@ -18,17 +18,26 @@ internal sealed class ClipEventRelay
 
     public void Send(SceneObject target, string name)
     {
+        var calls = BoundCalls(target, name);
+        foreach (var call in calls)
+        {
+            try { call(); }
+            catch (Exception e) { target.World?.RecordFault(e); Log.Error($"clip event '{name}' on {target.Name}: {e}"); }
+        }
+    }
+
+    /// <summary>Binds the event's handlers now rather than when it is first sent.</summary>
+    public void Prepare(SceneObject target, string name) => BoundCalls(target, name);
+
+    Action[] BoundCalls(SceneObject target, string name)
+    {
         if (componentCount != target.Components.Count)
         {
             bound.Clear();
             componentCount = target.Components.Count;
         }
         if (!bound.TryGetValue(name, out var calls)) bound[name] = calls = Bind(target, name);
-        foreach (var call in calls)
-        {
-            try { call(); }
-            catch (Exception e) { target.World?.RecordFault(e); Log.Error($"clip event '{name}' on {target.Name}: {e}"); }
-        }
+        return calls;
     }
 
     static Action[] Bind(SceneObject target, string name)

@@ -27,6 +27,14 @@ internal sealed class ClipPlayback
         Rewind();
     }
 
+    /// <summary>Looks up a clip's targets and binds its events now, so that its first play finds them ready.</summary>
+    public void Prepare(Transform root, SceneObject owner, Clip clip)
+    {
+        if (!targetsByClip.TryGetValue(clip, out var found) || found.Length != clip.Tracks.Count)
+            targetsByClip[clip] = Resolve(root, clip);
+        foreach (var e in clip.Events) relay.Prepare(owner, e.Name);
+    }
+
     /// <summary>Back to the start: the pose of time 0, every event armed again.</summary>
     public void Rewind()
     {

@@ -87,6 +87,21 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator<Wait> steps, Routine? reuse) => World.Routines.Start(this, steps, null, reuse);
 
+    /// <summary>
+    /// A handle of this component that runs nothing yet, for <see cref="StartRoutine(IEnumerator{Wait}, Routine?)"/>
+    /// to start routines on later: made while a scene is built, so that even the first start makes nothing.
+    /// <paramref name="nesting"/> is how deep its routines run nested routines.
+    /// </summary>
+    public Routine IdleRoutine(int nesting = 0)
+    {
+        var handle = new Routine(this, null, null) { running = false };
+        if (nesting > 0) handle.nested = new List<Routine.NestedFrame>(nesting);
+        return handle;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> routines running on this component at once.</summary>
+    public void ReserveRoutines(int count) => (routines ??= new List<Routine>(count)).EnsureCapacity(count);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopRoutine(string name)

@@ -50,6 +50,14 @@ internal static class ObjectCopier
         return copy;
     }
 
+    /// <summary>Gives a stored copy's components new creation numbers, in the order <see cref="Copy"/> gives them.</summary>
+    public static void Renumber(SceneObject copy)
+    {
+        foreach (var c in copy.components)
+            if (!c.destroyed) c.sequence = World.NextSequence();
+        foreach (var child in copy.Transform.children) Renumber(child.Owner);
+    }
+
     static void Remap(Component c, Dictionary<object, object> map)
     {
         foreach (var field in Fields(c.GetType()))

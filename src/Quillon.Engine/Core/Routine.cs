@@ -21,7 +21,7 @@ public sealed class Routine
     public string? Name { get; }
     public bool IsRunning => running;
 
-    internal Routine(Component owner, string? name, IEnumerator<Wait> steps)
+    internal Routine(Component owner, string? name, IEnumerator<Wait>? steps)
     {
         Owner = owner;
         Name = name;

@@ -13,6 +13,13 @@ public sealed class RoutineScheduler
 
     public int Count => active.Count + added.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> routines running at once, while a scene is built.</summary>
+    public void Reserve(int count)
+    {
+        active.EnsureCapacity(count);
+        added.EnsureCapacity(count);
+    }
+
     internal Routine Start(Component owner, IEnumerator<Wait> steps, string? name, Routine? reuse = null)
     {
         bool live = owner.Owner.Scene != null && owner.Owner.ActiveInHierarchy && !owner.IsDestroyed;

@@ -35,6 +35,30 @@ public sealed class Template
 
     public SceneObject Create(Transform parent) => Place(ObjectCopier.Copy(Root), null, null, parent);
 
+    /// <summary>
+    /// A stored copy made now, while a scene is built, for <see cref="Bring(SceneObject, Vector3, Quaternion, Transform?)"/>
+    /// to bring to life later: the copying (the bulk of a creation's garbage) is done ahead.
+    /// </summary>
+    public SceneObject CopyAhead() => ObjectCopier.Copy(Root);
+
+    /// <summary>
+    /// Brings a copy made by <see cref="CopyAhead"/> to life exactly as <see cref="Create(Vector3, Quaternion, Transform?)"/>
+    /// would bring a copy made now: its components take their creation order now, so every list kept in
+    /// creation order places them where a new copy would stand.
+    /// </summary>
+    public static SceneObject Bring(SceneObject aheadCopy, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Place(Renumbered(aheadCopy), position, rotation, parent);
+
+    /// <inheritdoc cref="Bring(SceneObject, Vector3, Quaternion, Transform?)"/>
+    public static SceneObject Bring(SceneObject aheadCopy, Transform parent) => Place(Renumbered(aheadCopy), null, null, parent);
+
+    static SceneObject Renumbered(SceneObject aheadCopy)
+    {
+        if (aheadCopy.Scene != null) throw new ArgumentException("only a stored copy made ahead can be brought to life", nameof(aheadCopy));
+        ObjectCopier.Renumber(aheadCopy);
+        return aheadCopy;
+    }
+
     static SceneObject Place(SceneObject copy, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         if (position is { } p) copy.Transform.LocalPosition = p;

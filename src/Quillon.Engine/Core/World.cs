@@ -210,6 +210,18 @@ public sealed partial class World
                     if (c.created) Call(c, static x => x.RunQuit());
     }
 
+    /// <summary>
+    /// Makes room, while a scene is built, for <paramref name="components"/> components coming to life and
+    /// running per frame, so that a crowd arriving later (summons, pooled copies) grows no list of the frame.
+    /// </summary>
+    public void Reserve(int components)
+    {
+        frameList.EnsureCapacity(components);
+        pendingFrame.EnsureCapacity(components);
+        pendingStarts.EnsureCapacity(components);
+        startBatch.EnsureCapacity(components);
+    }
+
     // ---- lookups ----
 
     /// <summary>Every active, enabled component of type <typeparamref name="T"/> in the loaded scenes, in creation order.</summary>

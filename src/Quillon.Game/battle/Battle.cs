@@ -54,6 +54,7 @@ public sealed class Battle : IDisposable
             // The opposing army stands on the field before the player places a unit.
             green = BattleField.CreateArmy(pool, setup.green, QLEnum.eColorType.Green);
             yellow = BattleField.CreateArmy(pool, setup.yellow, QLEnum.eColorType.Yellow);
+            BattleField.Reserve(yellow, green);
             var waker = SceneObject.Create("Waker").AddComponent<BattleWaker>();
             waker.Wake(yellow);
             waker.Wake(green);

@@ -33,6 +33,49 @@ public static class BattleField
         return units;
     }
 
+    /// <summary>Contacts the physics is readied for per body: a unit packed in a crowd touches about six others, each contact shared by two.</summary>
+    public const int ContactsPerBody = 4;
+
+    /// <summary>Components of a unit and its model that run per frame or start when it comes to life.</summary>
+    public const int ComponentsPerUnit = 16;
+
+    /// <summary>
+    /// Readies the world for a battle between these armies once both stand on the field: fills the live
+    /// projectile and effect pools and copies the Warlocks' minions ahead (see <see cref="PoolPlan"/>), and
+    /// grows the physics' working arrays for every body on the field and every minion to come, so that
+    /// the battle allocates none of these while it is fought.
+    /// </summary>
+    public static PoolPlan Reserve(List<Unit> yellow, List<Unit> green)
+    {
+        var plan = PoolPlan.For(yellow, green);
+        var physics = Physics.Of(World.Current);
+        int bodies = physics.BodyCount;
+        if (UnitsPool.Live is { } units)
+        {
+            units.ReserveMinions("Yellow", plan.YellowMinions - units.StockCount("Yellow"));
+            units.ReserveMinions("Green", plan.GreenMinions - units.StockCount("Green"));
+            units.ReserveAwakenings(plan.MinionsWakingAtOnce);
+            bodies += Math.Max(plan.YellowMinions, units.StockCount("Yellow")) + Math.Max(plan.GreenMinions, units.StockCount("Green"));
+        }
+        physics.Reserve(bodies, bodies * ContactsPerBody);
+        int fighters = yellow.Count + green.Count + plan.YellowMinions + plan.GreenMinions;
+        UnitRoster.Reserve(fighters);
+        if (PathRequestManager.instance is { Exists: true } paths) paths.pathPool.Reserve(fighters);
+        var world = World.Current;
+        world.Routines.Reserve(fighters * StateController.RoutinesAtOnce);
+        world.Reserve(fighters * ComponentsPerUnit);
+        ProjectilesPool.Live?.Reserve(plan.Arrows, plan.Magic, plan.Stones);
+        if (EffectsPool.Live is { } effects)
+        {
+            effects.Reserve("Effect_DownSmoke", plan.Smoke);
+            effects.Reserve("Defence", plan.Blocks);
+            effects.Reserve("DeadEffect_Yellow", plan.YellowDeaths);
+            effects.Reserve("DeadEffect_Green", plan.GreenDeaths);
+            effects.ReserveShowings(plan.Smoke + plan.Blocks + plan.YellowDeaths + plan.GreenDeaths);
+        }
+        return plan;
+    }
+
     /// <summary>The books of the battle: who dealt and took how much, what each side lost and when.</summary>
     public static BattleTally CreateTally() => SceneObject.Create("BattleTally").AddComponent<BattleTally>();
 

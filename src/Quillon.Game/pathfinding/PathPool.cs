@@ -54,14 +54,24 @@ public sealed class PathPool
         pathStack.Push(path);
     }
 
+    /// <summary>Makes paths ahead, while a battle is built, so that <paramref name="followers"/> can each hold one without the pool growing.</summary>
+    public void Reserve(int followers)
+    {
+        while (made < followers) PushBatch();
+        heldWaypoints.EnsureCapacity(followers);
+    }
+
     /// <summary>From now on, waypoints taken into a path go back to <paramref name="arrays"/> with the path.</summary>
     public void ShareWaypoints(ExactLengthPool<Vector3> arrays) => waypointArrays = arrays;
 
     /// <summary>True while a path out of this pool follows <paramref name="waypoints"/>.</summary>
     public bool Holds(Vector3[] waypoints) => heldWaypoints.Contains(waypoints);
 
+    int made;
+
     void PushBatch()
     {
         for (int i = 0; i < stackNum; i++) pathStack.Push(new Path { inPool = true });
+        made += stackNum;
     }
 }

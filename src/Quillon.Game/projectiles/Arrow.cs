@@ -18,6 +18,9 @@ public sealed class Arrow : BallisticProjectile
 
     protected override ShotSteps MakeStay() => new Stay(this);
 
+    /// <summary>Leaves the unit it is stuck in where it stands, to lie on the field for the rest of its stay.</summary>
+    public void Unstick() => Owner.SetParent(null, keepWorld: true);
+
     protected override void TurnModel(Vector3 v, float deltaTime)
     {
         if (modelTransform == null) return;

@@ -33,6 +33,14 @@ public abstract class BallisticProjectile : Projectile
         modelRenderer = modelTransform?.Owner.GetComponent<SpriteRenderer>();
         if (modelRenderer != null) modelColour = modelRenderer.Color.WithAlpha(1);
         if (unitMask == 0) unitMask = Layers.Mask("Unit");
+        // Made with the projectile, while its pool is filled: no shot, not even the first, allocates.
+        stay = MakeStay();
+        flight = new Flight(this);
+        hitTests = new HitTests(this);
+        ReserveRoutines(3);
+        stayRun = IdleRoutine();
+        flightRun = IdleRoutine();
+        hitTestRun = IdleRoutine();
     }
 
     /// <summary>Launches from <paramref name="startPos"/> through <paramref name="endPos"/> for <paramref name="owner"/>'s side.</summary>

@@ -20,6 +20,7 @@ public sealed class EffectsPool : Component
     public int effectCnt = 30;
     Transform effectPoolTr = null!;
     Dictionary<string, Stack<SceneObject>> dicEffect = new();
+    Dictionary<string, int> made = new();
     Stack<Showing> idleShowings = new();
 
     /// <summary>The pool of the running world, or null.</summary>
@@ -27,6 +28,9 @@ public sealed class EffectsPool : Component
 
     /// <summary>Idle copies of one effect (0 for a name without a stack).</summary>
     public int IdleCount(string name) => dicEffect.TryGetValue(name, out var stack) ? stack.Count : 0;
+
+    /// <summary>Copies of one effect made so far, idle or showing.</summary>
+    public int MadeCount(string name) => made.GetValueOrDefault(name);
 
     protected override void OnCreated() => Initialize();
 
@@ -38,7 +42,9 @@ public sealed class EffectsPool : Component
     protected override void OnCopied()
     {
         dicEffect = new Dictionary<string, Stack<SceneObject>>();
+        made = new Dictionary<string, int>();
         idleShowings = new Stack<Showing>();
+        showingsMade = 0;
     }
 
     void Initialize()
@@ -50,29 +56,54 @@ public sealed class EffectsPool : Component
             if (dicEffect.ContainsKey(name)) continue;
             var stack = new Stack<SceneObject>(effectCnt);
             dicEffect.Add(name, stack);
-            AddCopies(template, stack);
+            AddCopies(name, template, stack, effectCnt);
         }
     }
 
-    void AddCopies(Template template, Stack<SceneObject> stack)
+    void AddCopies(string name, Template template, Stack<SceneObject> stack, int count)
     {
-        for (int i = 0; i < effectCnt; i++)
+        for (int i = 0; i < count; i++)
         {
             var copy = template.Create(effectPoolTr);
             copy.SetActive(false);
             stack.Push(copy);
         }
+        made[name] = MadeCount(name) + count;
+    }
+
+    /// <summary>Makes copies of one effect ahead, while the battle is built, until it has at least <paramref name="count"/>.</summary>
+    public void Reserve(string name, int count)
+    {
+        if (!dicEffect.TryGetValue(name, out var stack) || count <= MadeCount(name)) return;
+        AddCopies(name, PrefabsManager.GetInstance().dicEffectPrefabs[name], stack, count - MadeCount(name));
+    }
+
+    /// <summary>Makes the reusable showings ahead, so that <paramref name="count"/> effects can show at once without a new one.</summary>
+    public void ReserveShowings(int count)
+    {
+        for (int i = showingsMade; i < count; i++) idleShowings.Push(new Showing(this) { handle = IdleRoutine() });
+        showingsMade = Math.Max(showingsMade, count);
+        // Every showing runs on the pool: room for all of them at once.
+        ReserveRoutines(showingsMade);
     }
 
     /// <summary>Shows the named effect at <paramref name="pos"/>, lowered by <paramref name="size"/>; returns at once.</summary>
     public void CreateEffect(string name, Vector2 pos, float size, bool isReverse)
     {
         if (!dicEffect.TryGetValue(name, out var stack)) return;
-        var showing = idleShowings.Count > 0 ? idleShowings.Pop() : new Showing(this);
+        var showing = idleShowings.Count > 0 ? idleShowings.Pop() : NewShowing();
         showing.Prepare(name, stack, pos, size, isReverse);
         showing.handle = StartRoutine(showing.Restart(), showing.handle);
         // A pool that is not running shows nothing, and the body is free at once.
         if (!showing.Begun) idleShowings.Push(showing);
+    }
+
+    int showingsMade;
+
+    Showing NewShowing()
+    {
+        showingsMade++;
+        return new Showing(this);
     }
 
     /// <summary>One showing: takes a copy, places and shows it, and after <see cref="ShowTime"/> takes it back.</summary>
@@ -106,7 +137,7 @@ public sealed class EffectsPool : Component
             wait = Wait.Seconds(ShowTime);
             if (stepIndex == 0)
             {
-                if (stack.Count == 0) pool.AddCopies(PrefabsManager.GetInstance().dicEffectPrefabs[name], stack);
+                if (stack.Count == 0) pool.AddCopies(name, PrefabsManager.GetInstance().dicEffectPrefabs[name], stack, pool.effectCnt);
                 copy = stack.Pop();
                 float newSize = Math.Clamp(size * 1.3f, 0.8f, 4f);
                 copy.Transform.LocalScale = new Vector3(newSize);

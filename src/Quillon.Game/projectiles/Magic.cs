@@ -25,6 +25,14 @@ public sealed class Magic : Projectile
         flightRun = StartRoutine(flight.Restart(), flightRun);
     }
 
+    protected override void OnCreated()
+    {
+        // Made with the bolt, while its pool is filled: no shot, not even the first, allocates.
+        flight = new Flight(this);
+        ReserveRoutines(1);
+        flightRun = IdleRoutine();
+    }
+
     protected override void OnCopied()
     {
         // The flight's body and handle belong to the bolt they were made for.

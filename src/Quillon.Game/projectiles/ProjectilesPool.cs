@@ -30,6 +30,11 @@ public sealed class ProjectilesPool : Component
     public int IdleMagic => magicPool.Count;
     public int IdleStones => stonePool.Count;
 
+    /// <summary>Projectiles made so far per kind, idle or flying: a pool sized for its battle keeps these from the first shot on.</summary>
+    public int MadeArrows { get; private set; }
+    public int MadeMagic { get; private set; }
+    public int MadeStones { get; private set; }
+
     protected override void OnCreated() => Initialize();
 
     protected override void OnDestroyed()
@@ -55,11 +60,22 @@ public sealed class ProjectilesPool : Component
         CreateStone();
     }
 
-    void CreateArrow() => CreateBatch(QLEnum.eProjectileType.Arrow, arrowCnt, arrowPoolTr, arrowPool);
-    void CreateMagic() => CreateBatch(QLEnum.eProjectileType.Magic, magicCnt, magicPoolTr, magicPool);
-    void CreateStone() => CreateBatch(QLEnum.eProjectileType.Stone, stoneCnt, stonePoolTr, stonePool);
+    void CreateArrow() => MadeArrows += CreateBatch(QLEnum.eProjectileType.Arrow, arrowCnt, arrowPoolTr, arrowPool);
+    void CreateMagic() => MadeMagic += CreateBatch(QLEnum.eProjectileType.Magic, magicCnt, magicPoolTr, magicPool);
+    void CreateStone() => MadeStones += CreateBatch(QLEnum.eProjectileType.Stone, stoneCnt, stonePoolTr, stonePool);
 
-    static void CreateBatch<T>(QLEnum.eProjectileType type, int count, Transform holder, Stack<T> stack) where T : Projectile
+    /// <summary>
+    /// Makes projectiles ahead, while the battle is built, until each kind has at least the given number:
+    /// a battle whose shots never outnumber them makes none while it is fought.
+    /// </summary>
+    public void Reserve(int arrows, int magic, int stones)
+    {
+        if (arrows > MadeArrows) MadeArrows += CreateBatch(QLEnum.eProjectileType.Arrow, arrows - MadeArrows, arrowPoolTr, arrowPool);
+        if (magic > MadeMagic) MadeMagic += CreateBatch(QLEnum.eProjectileType.Magic, magic - MadeMagic, magicPoolTr, magicPool);
+        if (stones > MadeStones) MadeStones += CreateBatch(QLEnum.eProjectileType.Stone, stones - MadeStones, stonePoolTr, stonePool);
+    }
+
+    static int CreateBatch<T>(QLEnum.eProjectileType type, int count, Transform holder, Stack<T> stack) where T : Projectile
     {
         var template = PrefabsManager.GetInstance().GetProjectilePrefab(type)
             ?? throw new KeyNotFoundException($"no projectile template for '{type}'");
@@ -70,6 +86,7 @@ public sealed class ProjectilesPool : Component
             copy.SetParent(holder.Owner, keepWorld: true);
             stack.Push(copy.GetComponent<T>() ?? throw new InvalidOperationException($"projectile template '{type}' has no {typeof(T).Name}"));
         }
+        return count;
     }
 
     public void ShootArrow(Unit owner, Vector3 startPos, Vector3 endPos)

@@ -31,6 +31,7 @@ public abstract class AttackState<TController> : State where TController : State
         animationEnded = () => attackAnimComplete;
         passes = new PassLoop(Passes);
         cooldownClock = new CooldownClock(this);
+        clockHandle = controller.IdleRoutine();
     }
 
     /// <summary>Seconds counted by the cooldown timer.</summary>

@@ -31,6 +31,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
         passes = new PassLoop(Passes);
         targetFollow = new TargetFollow(this);
         pathFollow = new PathFollow(this);
+        walkHandle = controller.IdleRoutine();
     }
 
     protected Unit Self => controller.unit;

@@ -34,6 +34,19 @@ public sealed class EnemyIndex
     /// <summary>True when a unit has left the area the cells cover; the index must be rebuilt before its next query.</summary>
     internal bool Outgrown => outgrown;
 
+    /// <summary>Makes room for <paramref name="enemies"/> enemies and the most cells, so that building the index never allocates.</summary>
+    internal void Reserve(int enemies)
+    {
+        if (cellOf.Length < enemies)
+        {
+            cellOf = new int[enemies];
+            next = new int[enemies];
+            previous = new int[enemies];
+        }
+        if (head.Length < MaxCells) head = new int[MaxCells];
+        rankOf.EnsureCapacity(enemies);
+    }
+
     /// <summary>Buckets <paramref name="enemies"/> (kept, not copied) by their positions now.</summary>
     internal void Build(List<Unit> enemies)
     {

@@ -14,7 +14,12 @@ public sealed class PassLoop
     readonly Func<IEnumerator<Wait>> makeLoop;
     readonly Stack<Pass> free = new(2);
 
-    public PassLoop(Func<IEnumerator<Wait>> makeLoop) => this.makeLoop = makeLoop;
+    /// <summary>The first pass is made with the loop (with its state, while the battle is built).</summary>
+    public PassLoop(Func<IEnumerator<Wait>> makeLoop)
+    {
+        this.makeLoop = makeLoop;
+        free.Push(new Pass(this, makeLoop()));
+    }
 
     /// <summary>What a pass loop yields between two passes; never seen by the scheduler.</summary>
     public static Wait End => Wait.For(endMarker);

@@ -24,6 +24,14 @@ public abstract class StateController : Component
     protected State? previusState;
     protected Routine? updateStateRoutine;
     NestedRun loopPass = new();
+    // Routine bodies and handles, made with the unit (never shared with the template's copies) and reused.
+    StateLoop stateLoop = null!;
+    Routine loopHandle = null!;
+    OnePass firstPass = null!;
+    Routine? firstPassHandle;
+
+    /// <summary>Routines a unit runs at once at most: its state loop and the pass nested in it, a walk, a cooldown clock, a dash, its start-up pass, its death.</summary>
+    public const int RoutinesAtOnce = 8;
 
     /// <summary>The unit's world position.</summary>
     public Vector3 Position => Transform.Position;
@@ -36,6 +44,12 @@ public abstract class StateController : Component
         unit = GetComponent<Unit>() ?? throw new InvalidOperationException($"{Owner.Name}: a controller needs a Unit beside it");
         cc2d = GetComponent<CircleCollider>();
         rb2d = GetComponent<RigidBody2D>();
+        ReserveRoutines(RoutinesAtOnce);
+        stateLoop = new StateLoop(this);
+        firstPass = new OnePass();
+        // The loop runs a state's pass nested in it, and a pass may run one more level.
+        loopHandle = IdleRoutine(nesting: 2);
+        firstPassHandle = IdleRoutine(nesting: 2);
     }
 
     protected override void OnFirstActive()
@@ -44,8 +58,10 @@ public abstract class StateController : Component
         modelTr = model.Transform;
         modelAnim = model.GetComponent<Animator>();
         modelAnimEventer = model.AddComponent<AnimEventer>();
+        // The model is complete now: its clips find their parts and its events their handlers once, here.
+        modelAnim?.PrepareClips();
         ChangeState(firstState);
-        updateStateRoutine = StartRoutine(Excute());
+        updateStateRoutine = StartRoutine(stateLoop.Restart(), loopHandle);
         ChaseUpdate();
     }
 
@@ -72,7 +88,7 @@ public abstract class StateController : Component
             updateStateRoutine = null;
         }
         ChangeState(firstState);
-        updateStateRoutine = StartRoutine(Excute());
+        updateStateRoutine = StartRoutine(stateLoop.Restart(), loopHandle);
     }
 
     /// <summary>The pause at the end of a chase pass, 0.3 to 0.6 seconds.</summary>
@@ -89,36 +105,90 @@ public abstract class StateController : Component
         modelTr.LocalEulerAngles = new Vector3(0, yaw, 0);
     }
 
-    /// <summary>The state loop: one pass of the current state at a time, never two without a wait between them.</summary>
-    protected IEnumerator<Wait> Excute()
+    /// <summary>
+    /// The state loop: after a frame, one pass of the current state at a time, never two without a wait
+    /// between them; a frame's wait while the AI is off or the state has no pass. One body per unit,
+    /// made ready again by <see cref="Restart"/>.
+    /// </summary>
+    sealed class StateLoop : IEnumerator<Wait>
     {
-        yield return Wait.Frame;
-        var run = loopPass;
-        while (true)
+        readonly StateController controller;
+        bool begun, inPass;
+        Wait current;
+
+        public StateLoop(StateController controller) => this.controller = controller;
+
+        public StateLoop Restart()
         {
-            if (!unit.onAi || currentState == null)
-            {
-                yield return Wait.Frame;
-                continue;
-            }
-            var pass = currentState.Update();
-            if (pass == null)
-            {
-                yield return Wait.Frame;
-                continue;
-            }
-            yield return Wait.For(run.Reset(pass));
-            if (!run.Waited) yield return Wait.Frame;
+            begun = false;
+            inPass = false;
+            return this;
         }
+
+        public Wait Current => current;
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            current = Wait.Frame;
+            if (!begun)
+            {
+                begun = true;
+                return true;
+            }
+            var run = controller.loopPass;
+            if (inPass)
+            {
+                inPass = false;
+                if (!run.Waited) return true;
+            }
+            var state = controller.currentState;
+            if (!controller.unit.onAi || state == null) return true;
+            var pass = state.Update();
+            if (pass == null) return true;
+            inPass = true;
+            current = Wait.For(run.Reset(pass));
+            return true;
+        }
+
+        public void Reset() => Restart();
+        public void Dispose() { }
     }
 
     /// <summary>The start-up chase pass, run once whatever the AI switch.</summary>
     protected virtual void ChaseUpdate() { }
 
-    /// <summary>Runs one pass of <paramref name="state"/> to its end.</summary>
-    protected IEnumerator<Wait> RunOnce(State state)
+    /// <summary>Starts a routine that runs one pass of <paramref name="state"/> to its end.</summary>
+    protected void RunOnce(State state) => firstPassHandle = StartRoutine(firstPass.For(state), firstPassHandle);
+
+    /// <summary>The body of <see cref="RunOnce"/>: one pass, nested, then the end.</summary>
+    sealed class OnePass : IEnumerator<Wait>
     {
-        var pass = state.Update();
-        if (pass != null) yield return Wait.For(pass);
+        readonly NestedRun run = new();
+        State? state;
+        bool taken;
+
+        public OnePass For(State state)
+        {
+            this.state = state;
+            taken = false;
+            return this;
+        }
+
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (taken) return false;
+            taken = true;
+            var pass = state!.Update();
+            if (pass == null) return false;
+            Current = Wait.For(run.Reset(pass));
+            return true;
+        }
+
+        public void Reset() => taken = false;
+        public void Dispose() { }
     }
 }

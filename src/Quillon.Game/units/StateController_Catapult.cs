@@ -24,5 +24,5 @@ public sealed class StateController_Catapult : StateController
         stoneTr = modelTr.Find("spoon")?.Find("stone_pos");
     }
 
-    protected override void ChaseUpdate() => StartRoutine(RunOnce(chaseSate));
+    protected override void ChaseUpdate() => RunOnce(chaseSate);
 }

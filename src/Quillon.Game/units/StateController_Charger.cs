@@ -30,5 +30,5 @@ public sealed class StateController_Charger : StateController
         firstState = chaseSate;
     }
 
-    protected override void ChaseUpdate() => StartRoutine(RunOnce(chaseSate));
+    protected override void ChaseUpdate() => RunOnce(chaseSate);
 }

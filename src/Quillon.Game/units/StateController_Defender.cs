@@ -23,5 +23,5 @@ public sealed class StateController_Defender : StateController
         firstState = chaseSate;
     }
 
-    protected override void ChaseUpdate() => StartRoutine(RunOnce(chaseSate));
+    protected override void ChaseUpdate() => RunOnce(chaseSate);
 }

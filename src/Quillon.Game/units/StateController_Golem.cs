@@ -14,5 +14,5 @@ public sealed class StateController_Golem : StateController
         firstState = chaseSate;
     }
 
-    protected override void ChaseUpdate() => StartRoutine(RunOnce(chaseSate));
+    protected override void ChaseUpdate() => RunOnce(chaseSate);
 }

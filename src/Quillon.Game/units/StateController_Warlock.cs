@@ -16,5 +16,5 @@ public sealed class StateController_Warlock : StateController
         firstState = chaseSate;
     }
 
-    protected override void ChaseUpdate() => StartRoutine(RunOnce(chaseSate));
+    protected override void ChaseUpdate() => RunOnce(chaseSate);
 }

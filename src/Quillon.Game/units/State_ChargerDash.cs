@@ -23,6 +23,11 @@ public sealed class State_ChargerDash : State
     readonly Action completeCallback;
     readonly Action dashEndCallback;
     readonly Func<bool> animationEnded;
+    readonly PassLoop passes;
+    readonly DashClock dashClock;
+    readonly Rush rush;
+    // The handles the clock and the rush last ran on, kept after they stop so that the next one starts on them.
+    Routine clockHandle, rushHandle;
 
     public State_ChargerDash(StateController controller) : base(controller)
     {
@@ -31,6 +36,11 @@ public sealed class State_ChargerDash : State
         completeCallback = OnComplete;
         dashEndCallback = DashEnd;
         animationEnded = () => attackAnimComplete;
+        passes = new PassLoop(Passes);
+        dashClock = new DashClock(this);
+        rush = new Rush(this);
+        clockHandle = controller.IdleRoutine();
+        rushHandle = controller.IdleRoutine();
     }
 
     public override void Enter()
@@ -52,25 +62,30 @@ public sealed class State_ChargerDash : State
         dash = null;
     }
 
-    public override IEnumerator<Wait> Update() => Pass();
+    public override IEnumerator<Wait> Update() => passes.Next();
 
-    IEnumerator<Wait> Pass()
+    IEnumerator<Wait> Passes()
     {
-        var target = controller.target;
-        if (target == null || !target.alive)
+        while (true)
         {
-            controller.Restart();
-            yield break;
+            var target = controller.target;
+            if (target == null || !target.alive)
+            {
+                controller.Restart();
+                yield return PassLoop.End;
+                continue;
+            }
+            checkTime?.Stop();
+            checkTime = null;
+            currentTime = 0;
+            controller.PlayAnim("dash");
+            yield return Wait.Until(animationEnded);
+            checkTime = clockHandle = controller.StartRoutine(dashClock.Restart(), clockHandle);
+            var charger = sc!;
+            bool strike = charger.strikePending && target.alive && charger.chaseSate.IsInAttackrange(target);
+            controller.ChangeState(strike ? charger.attackState : charger.chaseSate);
+            yield return PassLoop.End;
         }
-        checkTime?.Stop();
-        checkTime = null;
-        currentTime = 0;
-        controller.PlayAnim("dash");
-        yield return Wait.Until(animationEnded);
-        checkTime = controller.StartRoutine(CheckTime());
-        var charger = sc!;
-        bool strike = charger.strikePending && target.alive && charger.chaseSate.IsInAttackrange(target);
-        controller.ChangeState(strike ? charger.attackState : charger.chaseSate);
     }
 
     void Attack()
@@ -78,14 +93,22 @@ public sealed class State_ChargerDash : State
         dashing = true;
         if (sc != null) sc.strikePending = true;
         dash?.Stop();
-        dash = controller.StartRoutine(Dash());
+        dash = rushHandle = controller.StartRoutine(rush.Restart(), rushHandle);
     }
 
-    IEnumerator<Wait> Dash()
+    /// <summary>Each frame while dashing: on along the dash direction, until the target is within reach; its death restarts the machine.</summary>
+    sealed class Rush : FrameSteps
     {
-        var tr = controller.Transform;
-        while (dashing)
+        readonly State_ChargerDash state;
+
+        public Rush(State_ChargerDash state) => this.state = state;
+
+        protected override bool Step()
         {
+            if (!state.dashing) return false;
+            var controller = state.controller;
+            var sc = state.sc;
+            var tr = controller.Transform;
             var goal = tr.Position + (sc?.dashDir ?? Vector3.Zero);
             float speed = controller.unit.status.move_speed * 4f;
             tr.Position = Motion.MoveTowards(tr.Position, goal, speed * controller.World.Clock.DeltaTime);
@@ -95,11 +118,11 @@ public sealed class State_ChargerDash : State
             if (target == null || !target.alive)
             {
                 controller.Restart();
-                yield break;
+                return false;
             }
             // The charge ends at its target rather than running past it.
-            if (sc != null && sc.chaseSate.IsInAttackrange(target)) dashing = false;
-            yield return Wait.Frame;
+            if (sc != null && sc.chaseSate.IsInAttackrange(target)) state.dashing = false;
+            return true;
         }
     }
 
@@ -111,12 +134,17 @@ public sealed class State_ChargerDash : State
         controller.PlayAnim("idle");
     }
 
-    IEnumerator<Wait> CheckTime()
+    /// <summary>Adds each frame's time since the last dash animation ended, until it is stopped.</summary>
+    sealed class DashClock : FrameSteps
     {
-        while (true)
+        readonly State_ChargerDash state;
+
+        public DashClock(State_ChargerDash state) => this.state = state;
+
+        protected override bool Step()
         {
-            currentTime += controller.World.Clock.DeltaTime;
-            yield return Wait.Frame;
+            state.currentTime += state.controller.World.Clock.DeltaTime;
+            return true;
         }
     }
 

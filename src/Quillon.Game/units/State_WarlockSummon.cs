@@ -29,6 +29,7 @@ public sealed class State_WarlockSummon : State
         animationEnded = () => attackAnimComplete;
         passes = new PassLoop(Passes);
         summonClock = new SummonClock(this);
+        clockHandle = controller.IdleRoutine();
     }
 
     /// <summary>Seconds since the last summon animation ended.</summary>
@@ -78,7 +79,7 @@ public sealed class State_WarlockSummon : State
     {
         if (UnitsPool.Live is not { } pool) return;
         var pos = controller.Position;
-        for (int i = 0; i < 3; i++) pool.SummonMinion(controller.Tag, pos);
+        for (int i = 0; i < UnitsPool.MinionsPerSummon; i++) pool.SummonMinion(controller.Tag, pos);
     }
 
     public void OnComplete()

@@ -40,6 +40,9 @@ public sealed class Unit : Component
     public int kills;
     int kindIndex = -1;
     Routine? destroy;
+    // The death's body and handle, made with the unit so that falling allocates nothing.
+    Dying dying = null!;
+    Routine dyingHandle = null!;
     Transform? modelTr;
     // The model's "body/shield", looked up at the first block (a path lookup splits its string).
     Transform? shieldTr;
@@ -69,6 +72,8 @@ public sealed class Unit : Component
         cc = GetComponent<CircleCollider>();
         rb2d = GetComponent<RigidBody2D>();
         if (cc != null) cc.Radius = size;
+        dying = new Dying(this);
+        dyingHandle = IdleRoutine();
     }
 
     /// <summary>Applies one blow: the Defender's block test, a hit sound by chance, the damage, and death at 0 or below.</summary>
@@ -91,7 +96,7 @@ public sealed class Unit : Component
         bool dies = status.hp <= 0 && destroy == null;
         if (dies)
         {
-            destroy = StartRoutine(Destroy());
+            destroy = StartRoutine(dying.Restart(), dyingHandle);
             if (attacker.source != null) attacker.source.kills++;
         }
         BattleTally.Of(World)?.Blow(attacker, this, before, dies);
@@ -117,14 +122,41 @@ public sealed class Unit : Component
         _ => "DeadEffect_" + tag,
     };
 
-    IEnumerator<Wait> Destroy()
+    /// <summary>Arrows stuck in the unit fall to the field and finish their stay there: deactivated with it, they would never go back to their pool.</summary>
+    void DropStuckArrows()
     {
-        alive = false;
-        yield return Wait.Frame;
+        var children = Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            children[i].Owner.GetComponent<Arrow>()?.Unstick();
+    }
+
+    /// <summary>The death: no longer alive at once, and a frame later gone from the field (see <see cref="Fall"/>).</summary>
+    sealed class Dying : FrameSteps
+    {
+        readonly Unit unit;
+
+        public Dying(Unit unit) => this.unit = unit;
+
+        protected override bool Step()
+        {
+            if (stepIndex == 0)
+            {
+                unit.alive = false;
+                return true;
+            }
+            unit.Fall();
+            return false;
+        }
+    }
+
+    /// <summary>A voice by chance, the death effect, and off the field until the pool's next sweep.</summary>
+    void Fall()
+    {
         var random = World.Random;
         if (random.Range(0, 100) < 16)
             UnitSounds.Play(Tag == "Yellow" ? UnitSounds.YellowDead[random.Range(0, 8)] : UnitSounds.GreenDead[random.Range(0, 5)]);
         EffectsPool.Live?.CreateEffect(DeadEffectName(Tag), Transform.Position2D, size, false);
+        DropStuckArrows();
         // Deactivating ends the controller's loop and every routine on the unit; this step still runs to its end.
         Owner.SetActive(false);
         UnitsPool.Live?.listUnitDeath.Add(this);

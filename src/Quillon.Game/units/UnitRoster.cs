@@ -17,6 +17,18 @@ public static class UnitRoster
     /// <summary>Drops every cached answer.</summary>
     public static void Changed() => Kept.version++;
 
+    /// <summary>Makes room for battles of up to <paramref name="units"/> units on this thread, so that no answer grows a list.</summary>
+    public static void Reserve(int units)
+    {
+        var kept = Kept;
+        kept.all.EnsureCapacity(units);
+        foreach (var side in kept.sides)
+        {
+            side.Enemies.EnsureCapacity(units);
+            side.Index.Reserve(units);
+        }
+    }
+
     /// <summary>Active, living units of <paramref name="world"/> whose tag is not <paramref name="ownTag"/>; a shared list, not to be changed.</summary>
     public static List<Unit> EnemiesOf(World world, string ownTag) => SideOf(world, ownTag).Enemies;
 

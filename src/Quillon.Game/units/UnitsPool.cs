@@ -16,6 +16,8 @@ public sealed class UnitsPool : Component
     public const int InitialGreenMinions = 30;
     /// <summary>Minions added whenever a side's stock runs out.</summary>
     public const int RefillMinions = 30;
+    /// <summary>Minions a Warlock's summon brings.</summary>
+    public const int MinionsPerSummon = 3;
     /// <summary>Seconds between two sweeps of the dead.</summary>
     public const float SweepInterval = 15f;
 
@@ -24,7 +26,11 @@ public sealed class UnitsPool : Component
 
     Stack<Unit> stackYellowMinion = new();
     Stack<Unit> stackGreenMinion = new();
+    // Minion copies made while the battle was built, brought to life by the refills that need them.
+    Stack<AheadCopy> aheadYellowMinions = new();
+    Stack<AheadCopy> aheadGreenMinions = new();
     Transform minionPool = null!;
+    Stack<Awakening> idleAwakenings = new();
     /// <summary>Dead units waiting for the sweep, in order of death.</summary>
     public List<Unit> listUnitDeath = new();
 
@@ -33,6 +39,9 @@ public sealed class UnitsPool : Component
 
     /// <summary>Stocked minions of a side.</summary>
     public int StockCount(string tag) => (tag == "Yellow" ? stackYellowMinion : stackGreenMinion).Count;
+
+    /// <summary>Minion copies of a side made ahead and not yet brought to life by a refill.</summary>
+    public int AheadCount(string tag) => (tag == "Yellow" ? aheadYellowMinions : aheadGreenMinions).Count;
 
     protected override void OnCreated()
     {
@@ -51,18 +60,53 @@ public sealed class UnitsPool : Component
     {
         stackYellowMinion = new Stack<Unit>();
         stackGreenMinion = new Stack<Unit>();
+        aheadYellowMinions = new Stack<AheadCopy>();
+        aheadGreenMinions = new Stack<AheadCopy>();
+        idleAwakenings = new Stack<Awakening>();
+        awakeningsMade = 0;
         listUnitDeath = new List<Unit>();
     }
 
     /// <summary>Builds one complete, active unit of a kind and side at a point; its AI starts off.</summary>
     public Unit CreateUnit(QLEnum.eUnitName unitName, QLEnum.eColorType colorType, Vector2 position)
     {
+        var (unitTemplate, modelTemplate) = TemplatesOf(unitName, colorType);
+        var obj = unitTemplate.Create(Vector3.Zero, Quaternion.Identity);
+        return Finish(obj, modelTemplate.Create(obj.Transform), unitName, colorType, position);
+    }
+
+    static (Template unit, Template model) TemplatesOf(QLEnum.eUnitName unitName, QLEnum.eColorType colorType)
+    {
         var prefabs = PrefabsManager.GetInstance();
         var unitTemplate = prefabs.GetUnitPrefab(unitName)
             ?? throw new KeyNotFoundException($"no unit template for '{unitName}'");
-        var modelTemplate = prefabs.GetModelPrefab(unitName, colorType);
-        var obj = unitTemplate.Create(Vector3.Zero, Quaternion.Identity);
-        var model = modelTemplate.Create(obj.Transform);
+        return (unitTemplate, prefabs.GetModelPrefab(unitName, colorType));
+    }
+
+    /// <summary>A unit and its model copied now, to be brought to life later in the very steps <see cref="CreateUnit"/> takes.</summary>
+    readonly record struct AheadCopy(SceneObject Unit, SceneObject Model);
+
+    /// <summary>
+    /// Copies minions of a side ahead, while the battle is built, until <paramref name="count"/> wait beyond its
+    /// stock: the refills that need them then bring these to life instead of copying their templates. A refill
+    /// happens when it always did and places its minions exactly as fresh copies, so the battle goes as before.
+    /// </summary>
+    public void ReserveMinions(string tag, int count)
+    {
+        var color = (QLEnum.eColorType)UnitColor.PaseToEnum(tag);
+        var ahead = tag == "Yellow" ? aheadYellowMinions : aheadGreenMinions;
+        var (unitTemplate, modelTemplate) = TemplatesOf(QLEnum.eUnitName.Minion, color);
+        while (ahead.Count < count) ahead.Push(new AheadCopy(unitTemplate.CopyAhead(), modelTemplate.CopyAhead()));
+    }
+
+    Unit BringMinion(AheadCopy copy, QLEnum.eColorType colorType)
+    {
+        var obj = Template.Bring(copy.Unit, Vector3.Zero, Quaternion.Identity);
+        return Finish(obj, Template.Bring(copy.Model, obj.Transform), QLEnum.eUnitName.Minion, colorType, Vector2.Zero);
+    }
+
+    static Unit Finish(SceneObject obj, SceneObject model, QLEnum.eUnitName unitName, QLEnum.eColorType colorType, Vector2 position)
+    {
         model.Name = "Model";
         obj.Transform.Position = new Vector3(position.X, position.Y, 0);
         obj.Tag = colorType.ToString();
@@ -80,13 +124,52 @@ public sealed class UnitsPool : Component
         var unit = stack.Pop();
         unit.Transform.Position = pos;
         unit.Owner.SetActive(true);
-        StartRoutine(SummonImpl(unit));
+        var awakening = idleAwakenings.Count > 0 ? idleAwakenings.Pop() : new Awakening(this);
+        awakening.handle = StartRoutine(awakening.For(unit), awakening.handle);
     }
 
-    IEnumerator<Wait> SummonImpl(Unit unit)
+    /// <summary>Makes the reusable wake-ups of summoned minions ahead, for <paramref name="count"/> minions waking at once.</summary>
+    public void ReserveAwakenings(int count)
     {
-        yield return Wait.Seconds(World.Random.Range(0f, 0.2f));
-        unit.onAi = true;
+        for (int i = awakeningsMade; i < count; i++) idleAwakenings.Push(new Awakening(this) { handle = IdleRoutine() });
+        // The wake-ups run on the pool, beside its sweep of the dead.
+        ReserveRoutines(awakeningsMade + 1);
+    }
+
+    int awakeningsMade;
+
+    /// <summary>A summoned minion's wake-up: 0 to 0.2 seconds, then its AI is on; the body goes back for the next summon.</summary>
+    sealed class Awakening : ShotSteps
+    {
+        readonly UnitsPool pool;
+        public Routine? handle;
+        Unit unit = null!;
+
+        public Awakening(UnitsPool pool)
+        {
+            this.pool = pool;
+            pool.awakeningsMade++;
+        }
+
+        public Awakening For(Unit unit)
+        {
+            this.unit = unit;
+            Restart();
+            return this;
+        }
+
+        protected override bool Step(out Wait wait)
+        {
+            if (stepIndex == 0)
+            {
+                wait = Wait.Seconds(pool.World.Random.Range(0f, 0.2f));
+                return true;
+            }
+            wait = Wait.Frame;
+            unit.onAi = true;
+            pool.idleAwakenings.Push(this);
+            return false;
+        }
     }
 
     void CreateMinion()
@@ -99,12 +182,13 @@ public sealed class UnitsPool : Component
     {
         var color = (QLEnum.eColorType)UnitColor.PaseToEnum(inputTag);
         var stack = inputTag == "Yellow" ? stackYellowMinion : stackGreenMinion;
-        for (int i = 0; i < RefillMinions; i++) stack.Push(StockMinion(color));
+        var ahead = inputTag == "Yellow" ? aheadYellowMinions : aheadGreenMinions;
+        for (int i = 0; i < RefillMinions; i++) stack.Push(StockMinion(color, ahead));
     }
 
-    Unit StockMinion(QLEnum.eColorType color)
+    Unit StockMinion(QLEnum.eColorType color, Stack<AheadCopy>? ahead = null)
     {
-        var unit = CreateUnit(QLEnum.eUnitName.Minion, color, Vector2.Zero);
+        var unit = ahead is { Count: > 0 } ? BringMinion(ahead.Pop(), color) : CreateUnit(QLEnum.eUnitName.Minion, color, Vector2.Zero);
         unit.onAi = false;
         unit.Owner.SetActive(false);
         unit.Owner.SetParent(minionPool.Owner, keepWorld: true);

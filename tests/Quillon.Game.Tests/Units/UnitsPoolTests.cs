@@ -19,6 +19,29 @@ public class UnitsPoolTests
         Assert.Equal(29, w.Units.StockCount(side));
     }
 
+    /// <summary>Digests, second by second, of warriors against minions of which five come from a refill, with or without copies made ahead.</summary>
+    static List<ulong> RefillFight(bool copiesAhead)
+    {
+        using var w = new UnitWorld(seed: 4);
+        if (copiesAhead) w.Units.ReserveMinions("Green", UnitsPool.RefillMinions);
+        for (int i = 0; i < 6; i++) w.Spawn(QLEnum.eUnitName.Warrior, QLEnum.eColorType.Yellow, -3, i - 2.5f, ai: true);
+        for (int i = 0; i < UnitsPool.InitialGreenMinions + 5; i++) w.Units.SummonMinion("Green", new Vector3(3, i % 5 - 2, 0));
+        Assert.Equal(0, w.Units.AheadCount("Green"));
+        var digests = new List<ulong>();
+        for (int s = 0; s < 8; s++)
+        {
+            w.Host.Run(1);
+            digests.Add(BattleDigest.Of(w.World));
+        }
+        return digests;
+    }
+
+    [Fact]
+    public void A_refill_from_minions_copied_ahead_fights_as_one_from_fresh_copies()
+    {
+        Assert.Equal(RefillFight(copiesAhead: false), RefillFight(copiesAhead: true));
+    }
+
     [Fact]
     public void A_summoned_minion_stands_at_the_summoner_and_wakes_within_a_fifth_of_a_second()
     {

@@ -29,6 +29,7 @@ public static class DrawBenchmark
         }
         SandboxScene.ArmySize = units;
         options.TargetFps = 0; // no waiting for the next display frame inside the timed drawing
+        options.OneWorldFramePerDisplayFrame = true; // the same battle frames before and after a change
         var timings = options.DrawTimings = new DrawTimings(TimedFrames, WarmUpFrames);
         var world = new World(seed);
         World.Current = world;
@@ -47,6 +48,10 @@ public static class DrawBenchmark
         Console.WriteLine($"drawing {units} units, {options.Width} x {options.Height}, multisampling {(options.Multisampling ? "on" : "off")}: " +
             $"mean {timings.Mean:0.00} ms ({timings.Mean / FrameBudget:P0} of a 60 fps frame), " +
             $"p95 {timings.Percentile95:0.00} ms ({timings.Percentile95 / FrameBudget:P0}) over {timings.Frames} frames");
+        Console.WriteLine("  passes (mean ms): " + string.Join(", ", timings.PhaseMeans.Select(p => $"{p.Name} {p.Mean:0.00}")));
+        var c = timings.CountMeans;
+        Console.WriteLine($"  per frame: {c.Sprites:0} sprites, {c.Culled:0} off screen, {c.Shapes:0} shapes of {c.Points:0} points, {c.Lines:0} lines, {c.Pictures:0} pictures; " +
+            $"{timings.Layer.Sprites:0} sprites kept in the static layer, drawn again in {timings.Layer.Redraws} frames");
         return exit;
     }
 }

@@ -26,12 +26,13 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Place an army and start the battle by itself (showcases)" };
         var simulate = new Option<int?>("--simulate") { Description = "Fight story stage N headless as fast as possible and print the result as one JSON line" };
         var army = new Option<string?>("--army") { Description = "With --simulate: a JSON list of unit_info for the Yellow side" };
+        var frameTimes = new Option<bool>("--frame-times") { Description = "When the window closes, print the mean and p95 display frame time and the frame rate" };
         var armySize = new Option<int?>("--army-size") { Description = $"Units the sandbox fields, both sides together, up to {SandboxScene.MaxArmySize} (setting sandboxArmySize)" };
 
         var root = new RootCommand("Quillon — a battle of bean soldiers")
         {
             scene, screenshot, frames, server, width, height, fullScreen, font, player, seed, stage, autoplay, simulate, army,
-            armySize, DrawBenchmark.Units,
+            armySize, DrawBenchmark.Units, frameTimes,
         };
         foreach (var option in BalanceCommand.All) root.Options.Add(option);
         foreach (var option in ReplayCommands.All) root.Options.Add(option);
@@ -69,6 +70,7 @@ public static class Program
                 ScreenshotFolder = Storage.PersistentDirectory + "screenshots",
                 Multisampling = settings.WantsMultisampling(),
             };
+            if (parsed.GetValue(frameTimes)) options.FrameTimes = new FrameTimes(warmUp: 60);
             if (parsed.GetValue(DrawBenchmark.Units) is { } drawn)
                 return DrawBenchmark.Run(options, drawn, parsed.GetValue(stage), parsed.GetValue(seed) ?? 1);
             return RunWindowed(settings, options, parsed.GetValue(seed) ?? Environment.TickCount, parsed.GetValue(stage), parsed.GetValue(autoplay));
@@ -99,6 +101,10 @@ public static class Program
             return 1;
         }
         if (autoplay) PlayScene.AutoPlay = true;
-        return new RaylibHost(options).Run(world);
+        int exit = new RaylibHost(options).Run(world);
+        if (options.FrameTimes is { Count: > 0 } times)
+            Console.WriteLine($"display frames: {times.Count} after {times.WarmUp} warm-up, mean {times.Mean:0.00} ms ({times.FramesPerSecond:0.0} fps), " +
+                $"p95 {times.Percentile95:0.00} ms, {times.LongFrameShare:P1} longer than two 60 fps frames");
+        return exit;
     }
 }

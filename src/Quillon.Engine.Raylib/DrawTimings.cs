@@ -8,6 +8,12 @@ public sealed class DrawTimings
 {
     readonly double[] samples;
     int seen, kept;
+    readonly double[] phaseSums = new double[PhaseNames.Length];
+    long shapes, points, lines, pictures, sprites, culled, layerSprites;
+    int layerRedraws;
+
+    /// <summary>The passes of a display frame, in the order it runs them.</summary>
+    public static readonly string[] PhaseNames = { "find", "sort", "sprites", "texts", "canvases", "present" };
 
     public DrawTimings(int frames, int warmUp)
     {
@@ -21,11 +27,36 @@ public sealed class DrawTimings
     public int Kept => kept;
 
     /// <summary>Records one frame; true once every frame to keep has been kept.</summary>
-    public bool Record(double milliseconds)
+    public bool Record(double milliseconds) => Record(milliseconds, null, default);
+
+    /// <summary>Records one frame with the world renderer's counts and the time of each pass (see <see cref="PhaseNames"/>).</summary>
+    public bool Record(double milliseconds, DrawStats? stats, ReadOnlySpan<double> phases)
     {
-        if (seen++ >= WarmUp && kept < samples.Length) samples[kept++] = milliseconds;
+        if (seen++ >= WarmUp && kept < samples.Length)
+        {
+            samples[kept++] = milliseconds;
+            for (int i = 0; i < Math.Min(phases.Length, phaseSums.Length); i++) phaseSums[i] += phases[i];
+            if (stats != null)
+            {
+                sprites += stats.Sprites; culled += stats.Culled; shapes += stats.Shapes;
+                points += stats.Points; lines += stats.Lines; pictures += stats.Pictures;
+                layerSprites += stats.LayerSprites;
+                if (stats.LayerRedrawn) layerRedraws++;
+            }
+        }
         return kept == samples.Length;
     }
+
+    /// <summary>Mean milliseconds per kept frame of each pass, named as in <see cref="PhaseNames"/>.</summary>
+    public IEnumerable<(string Name, double Mean)> PhaseMeans =>
+        PhaseNames.Select((name, i) => (name, kept == 0 ? 0 : phaseSums[i] / kept));
+
+    /// <summary>Mean sprites per kept frame shown from the kept static layer, and the frames that drew it again.</summary>
+    public (double Sprites, int Redraws) Layer => (kept == 0 ? 0 : (double)layerSprites / kept, layerRedraws);
+
+    /// <summary>Mean counts per kept frame: sprites seen, culled, shapes filled, their points, lines and pictures.</summary>
+    public (double Sprites, double Culled, double Shapes, double Points, double Lines, double Pictures) CountMeans =>
+        kept == 0 ? default : ((double)sprites / kept, (double)culled / kept, (double)shapes / kept, (double)points / kept, (double)lines / kept, (double)pictures / kept);
 
     public double Mean => kept == 0 ? 0 : samples.AsSpan(0, kept).ToArray().Average();
 

@@ -17,6 +17,13 @@ public sealed class HostOptions
     public bool Multisampling { get; set; } = true;
     /// <summary>When set, every display frame's drawing time is recorded here, and the world quits once it has enough.</summary>
     public DrawTimings? DrawTimings { get; set; }
+    /// <summary>
+    /// Runs exactly one world frame per display frame, however long the display frame took: a benchmark
+    /// then draws the same battle frames whether the drawing is fast or slow.
+    /// </summary>
+    public bool OneWorldFramePerDisplayFrame { get; set; }
+    /// <summary>When set, the length of every display frame is recorded here.</summary>
+    public FrameTimes? FrameTimes { get; set; }
     /// <summary>Folder for F12 screenshots.</summary>
     public string ScreenshotFolder { get; set; } = ".";
 }

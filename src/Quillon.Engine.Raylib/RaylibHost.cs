@@ -55,7 +55,7 @@ public sealed class RaylibHost
             ApplyScreenRequests(world);
             FeedInput(world);
             world.Clock.TargetFrameRate = options.TargetFps;
-            for (int due = stepper.Advance(displayTime); due > 0 && !world.QuitRequested; due--)
+            for (int due = options.OneWorldFramePerDisplayFrame ? 1 : stepper.Advance(displayTime); due > 0 && !world.QuitRequested; due--)
             {
                 world.Frame(HeadlessHost.FrameTime);
                 frames++;
@@ -63,6 +63,7 @@ public sealed class RaylibHost
 
             DrawFrame(world, surface);
             displayTime = RL.GetFrameTime();
+            options.FrameTimes?.Record(displayTime * 1000);
 
             if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotName());
             if (options.ScreenshotFile != null && frames >= options.Frames)
@@ -89,10 +90,24 @@ public sealed class RaylibHost
         var background = Camera.Main?.Background ?? new Color(0.1f, 0.1f, 0.12f);
         RL.ClearBackground(new Raylib_cs.Color(
             (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
+        surface.Background = background;
+        surface.BeginFrame();
         worldRenderer.Draw(world, surface);
+        long drawn = Stopwatch.GetTimestamp();
         CanvasRenderer.DrawAll(world, surface);
+        surface.Flush();
+        long canvases = Stopwatch.GetTimestamp();
         RL.EndDrawing();
-        if (options.DrawTimings is { } timings && timings.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds)) world.Quit();
+        long end = Stopwatch.GetTimestamp();
+        if (options.DrawTimings is not { } timings) return;
+        var stats = worldRenderer.Stats;
+        double worldMs = Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+        Span<double> phases = stackalloc double[]
+        {
+            stats.GatherMs, stats.SortMs, stats.SubmitMs, worldMs - stats.GatherMs - stats.SortMs - stats.SubmitMs,
+            Stopwatch.GetElapsedTime(drawn, canvases).TotalMilliseconds, Stopwatch.GetElapsedTime(canvases, end).TotalMilliseconds,
+        };
+        if (timings.Record(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, stats, phases)) world.Quit();
     }
 
     void ApplyScreenRequests(World world)

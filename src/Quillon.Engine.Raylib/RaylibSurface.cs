@@ -13,12 +13,20 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     readonly Dictionary<Picture, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
     readonly Stack<(int X, int Y, int W, int H)> clips = new();
     readonly Vector2[] buffer = new Vector2[ShapeGeometry.MaxPoints * 2];
+    readonly ShapeBatch batch = new();
+    readonly KeptLayer layer = new();
 
     public RaylibSurface(GlyphFont font) => this.font = font;
 
     public Vector2 Size => new(RL.GetScreenWidth(), RL.GetScreenHeight());
 
-    Vector2 Flip(Vector2 p) => new(p.X, RL.GetScreenHeight() - p.Y);
+    /// <summary>The window's height this frame, read once in <see cref="BeginFrame"/>: every point drawn is flipped by it.</summary>
+    float height;
+
+    /// <summary>Takes the window's size for the frame about to be drawn.</summary>
+    public void BeginFrame() => height = RL.GetScreenHeight();
+
+    Vector2 Flip(Vector2 p) => new(p.X, height - p.Y);
 
     static RColor ToRaylib(Color c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
@@ -30,30 +38,49 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         if (points.Length < 3 || color.A <= 0) return;
         int n = Math.Min(points.Length, buffer.Length);
-        // Raylib wants counter-clockwise order on screen; flipping y reverses the winding, so walk backwards.
-        float area = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var a = points[i]; var b = points[(i + 1) % n];
-            area += a.X * b.Y - b.X * a.Y;
-        }
-        for (int i = 0; i < n; i++)
-            buffer[i] = Flip(area >= 0 ? points[n - 1 - i] : points[i]);
-        RL.DrawTriangleFan(buffer, n, ToRaylib(color));
+        for (int i = 0; i < n; i++) buffer[i] = Flip(points[i]);
+        batch.Fan(buffer.AsSpan(0, n), ToRaylib(color));
     }
 
+    /// <summary>Pixels a shape's quad reaches beyond its edge: the smoothed edge fades out over half a pixel each side.</summary>
+    const float EdgeMargin = 0.5f;
+
+    public void FillShape(in ShapeDraw shape)
+    {
+        bool outlined = shape.HasOutline;
+        if (shape.Fill.A <= 0 && !outlined) return;
+        float unitsX = shape.AxisX.Length(), unitsY = shape.AxisY.Length();
+        if (unitsX < 1e-6f || unitsY < 1e-6f) return;
+        // Half a pixel beyond the outline on every side leaves room for the smoothed edge.
+        float grow = outlined ? shape.OutlineWidth : 0;
+        var extent = shape.HalfSize + new Vector2(grow + EdgeMargin / unitsX, grow + EdgeMargin / unitsY);
+        Span<Vector2> local = stackalloc Vector2[4] { new(-extent.X, -extent.Y), new(extent.X, -extent.Y), extent, new(-extent.X, extent.Y) };
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (int i = 0; i < 4; i++) corners[i] = Flip(shape.Centre + shape.AxisX * local[i].X + shape.AxisY * local[i].Y);
+        float kind = shape.Kind == ShapeKind.RoundedRectangle ? ShapeShader.Box : ShapeShader.Ellipse;
+        batch.Shape(corners, local, kind, new Vector4(shape.HalfSize, shape.CornerRadius, grow), ToRaylib(shape.Fill), ToRaylib(shape.Outline));
+    }
+
+    /// <summary>A thick line as one box in window pixels, with round ends once it is thicker than 3 pixels.</summary>
     public void Line(Vector2 from, Vector2 to, float thickness, Color color)
     {
         if (color.A <= 0) return;
-        var c = ToRaylib(color);
         var a = Flip(from);
         var b = Flip(to);
-        RL.DrawLineEx(a, b, thickness, c);
-        if (thickness > 3)
-        {
-            RL.DrawCircleV(a, thickness / 2f, c);
-            RL.DrawCircleV(b, thickness / 2f, c);
-        }
+        float length = Vector2.Distance(a, b);
+        if (length < 1e-4f) return;
+        var along = (b - a) / length;
+        var across = new Vector2(-along.Y, along.X);
+        float radius = thickness / 2f;
+        bool round = thickness > 3;
+        var half = new Vector2(length / 2f + (round ? radius : 0), radius);
+        var extent = half + new Vector2(EdgeMargin);
+        var centre = (a + b) / 2f;
+        Span<Vector2> local = stackalloc Vector2[4] { new(-extent.X, -extent.Y), new(extent.X, -extent.Y), extent, new(-extent.X, extent.Y) };
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (int i = 0; i < 4; i++) corners[i] = centre + along * local[i].X + across * local[i].Y;
+        var c = ToRaylib(color);
+        batch.Shape(corners, local, ShapeShader.Box, new Vector4(half, round ? radius : 0, 0), c, c);
     }
 
     public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => Picture(picture, corners, tint, Vector2.Zero);
@@ -62,23 +89,60 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         if (corners.Length < 4 || tint.A <= 0) return;
         var texture = TextureOf(picture);
-        var c = ToRaylib(tint);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // corners: bottom-left, bottom-right, top-right, top-left; picture rows run from the top.
+        Span<Vector2> screen = stackalloc Vector2[4];
         Span<Vector2> uv = stackalloc Vector2[4] { new(0, 1), new(1, 1), new(1, 0), new(0, 0) };
-        int[] order = { 0, 3, 2, 1 };
-        foreach (int i in order)
+        for (int i = 0; i < 4; i++)
         {
-            var p = Flip(corners[i]);
+            screen[i] = Flip(corners[i]);
             // Textures repeat, so coordinates past 1 wrap round to the picture's other side.
-            Rlgl.TexCoord2f(uv[i].X + textureOffset.X, uv[i].Y - textureOffset.Y);
-            Rlgl.Vertex2f(p.X, p.Y);
+            uv[i] = new Vector2(uv[i].X + textureOffset.X, uv[i].Y - textureOffset.Y);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        batch.Picture(texture.Id, screen, uv, ToRaylib(tint));
     }
+
+    /// <summary>The colour the window is cleared to before the world is drawn; a kept layer starts from it too.</summary>
+    public Color Background { get; set; }
+
+    public bool DrawLayer(int signature)
+    {
+        if (!layer.Holds(signature, RL.GetScreenWidth(), RL.GetScreenHeight())) return false;
+        ShowLayer();
+        return true;
+    }
+
+    public void BeginLayer(int signature)
+    {
+        batch.Flush();
+        layer.Begin(signature, RL.GetScreenWidth(), RL.GetScreenHeight(), ToRaylib(Background.WithAlpha(1)));
+    }
+
+    public void EndLayer()
+    {
+        batch.Flush();
+        layer.End();
+        ShowLayer();
+    }
+
+    /// <summary>Copies the kept layer onto the whole window as it is (no blending: it already holds the background).</summary>
+    void ShowLayer()
+    {
+        float w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        // Render targets hold their rows bottom first.
+        Span<Vector2> corners = stackalloc Vector2[4] { new(0, h), new(w, h), new(w, 0), new(0, 0) };
+        Span<Vector2> uv = stackalloc Vector2[4] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
+        batch.Flush();
+        Rlgl.DisableColorBlend();
+        batch.Picture(layer.TextureId, corners, uv, new RColor(255, 255, 255, 255));
+        batch.Flush();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Hands everything collected to the device; called before the frame is shown and before Raylib draws anything itself.</summary>
+    public void Flush() => batch.Flush();
+
+    /// <summary>Draw calls handed to the device since the last call.</summary>
+    public int TakeDrawCalls() => batch.TakeDrawCalls();
 
     unsafe Texture2D TextureOf(Picture picture)
     {
@@ -107,6 +171,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0) return;
         font.Require(text);
+        batch.Flush();
         var topLeft = Flip(position);
         RL.DrawTextEx(font.Font, text, topLeft, size, GlyphFont.Spacing(size), ToRaylib(color));
     }
@@ -118,6 +183,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         int h = RL.GetScreenHeight();
         var rect = ((int)min.X, (int)(h - min.Y - size.Y), (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        batch.Flush();
         if (clips.Count > 0) rect = Intersect(clips.Peek(), rect);
         clips.Push(rect);
         RL.BeginScissorMode(rect.Item1, rect.Item2, Math.Max(0, rect.Item3), Math.Max(0, rect.Item4));
@@ -126,6 +192,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     public void PopClip()
     {
         if (clips.Count == 0) return;
+        batch.Flush();
         clips.Pop();
         RL.EndScissorMode();
         if (clips.Count > 0)
@@ -144,6 +211,8 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
 
     public void Dispose()
     {
+        batch.Dispose();
+        layer.Dispose();
         foreach (var (texture, _) in textures.Values) RL.UnloadTexture(texture);
         textures.Clear();
     }

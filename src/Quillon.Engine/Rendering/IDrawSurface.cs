@@ -13,6 +13,29 @@ public interface IDrawSurface
     /// <summary>A filled convex polygon (points in order, either winding).</summary>
     void FillConvex(ReadOnlySpan<Vector2> points, Color color);
 
+    /// <summary>
+    /// An ellipse or a rounded box with its outline. A surface may draw it whole on one quad; by default
+    /// the outline and the fill are polygons with as many points as their size on the screen needs.
+    /// </summary>
+    void FillShape(in ShapeDraw shape)
+    {
+        Span<Vector2> points = stackalloc Vector2[ShapeGeometry.MaxPoints];
+        if (shape.HasOutline) FillConvex(points[..shape.Polygon(points, shape.OutlineWidth)], shape.Outline);
+        if (shape.Fill.A > 0) FillConvex(points[..shape.Polygon(points, 0)], shape.Fill);
+    }
+
+    /// <summary>
+    /// Shows the layer kept under <paramref name="signature"/> and returns true; false when the surface
+    /// keeps no such layer, and the caller draws it between <see cref="BeginLayer"/> and <see cref="EndLayer"/>.
+    /// </summary>
+    bool DrawLayer(int signature) => false;
+
+    /// <summary>Starts keeping what is drawn next as the layer <paramref name="signature"/>; a surface that keeps none draws it straight.</summary>
+    void BeginLayer(int signature) { }
+
+    /// <summary>Ends the layer begun last and shows it.</summary>
+    void EndLayer() { }
+
     /// <summary>A thick line.</summary>
     void Line(Vector2 from, Vector2 to, float thickness, Color color);
 

@@ -25,10 +25,20 @@ public static class ShapeGeometry
         return circles;
     }
 
+    /// <summary>Fewest points a circle of this many pixels' radius needs.</summary>
+    public const int MinSegments = 6;
+
+    /// <summary>
+    /// Points for a circle of <paramref name="screenRadius"/> pixels whose chords stay within half a pixel
+    /// of the true curve (r (1 - cos(pi / n)) &lt;= 1/2): finer would not show on the screen, only cost.
+    /// </summary>
+    public static int SegmentsFor(float screenRadius) =>
+        Math.Clamp((int)MathF.Ceiling(MathF.PI * MathF.Sqrt(MathF.Max(0, screenRadius))), MinSegments, MaxPoints);
+
     /// <summary>Points of an ellipse with the given radii, counter-clockwise.</summary>
     public static int Ellipse(Span<Vector2> into, Vector2 radii, int segments)
     {
-        segments = Math.Clamp(segments, 8, Math.Min(into.Length, MaxPoints));
+        segments = Math.Clamp(segments, MinSegments, Math.Min(into.Length, MaxPoints));
         var circle = unitCircles[segments];
         for (int i = 0; i < segments; i++) into[i] = circle[i] * radii;
         return segments;

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quillon.Engine;
 
@@ -8,71 +10,26 @@ public sealed class WorldRenderer
     readonly List<SpriteRenderer> found = new(1024);
     readonly List<TextRenderer> texts = new(64);
     readonly List<WorldView> views = new(2);
-    DrawKey[] keys = new DrawKey[1024];
+    readonly DrawOrder order = new();
+    readonly Dictionary<Transform, bool> staticOf = new(ReferenceEqualityComparer.Instance);
+    SpriteRenderer[] sorted = new SpriteRenderer[1024];
 
-    /// <summary>Sort key of one sprite: its group's order and height, then its own order and age.</summary>
-    struct DrawKey : IComparable<DrawKey>
-    {
-        public int GroupOrder;
-        public float GroupY;
-        public long GroupSequence;
-        public int Order;
-        public long Sequence;
-        public SpriteRenderer Sprite;
-
-        public readonly int CompareTo(DrawKey other)
-        {
-            if (GroupOrder != other.GroupOrder) return GroupOrder.CompareTo(other.GroupOrder);
-            if (GroupY != other.GroupY) return other.GroupY.CompareTo(GroupY);
-            if (GroupSequence != other.GroupSequence) return GroupSequence.CompareTo(other.GroupSequence);
-            if (Order != other.Order) return Order.CompareTo(other.Order);
-            return Sequence.CompareTo(other.Sequence);
-        }
-    }
-
-    void Sort(List<SpriteRenderer> sprites)
-    {
-        if (keys.Length < sprites.Count) keys = new DrawKey[sprites.Count * 2];
-        for (int i = 0; i < sprites.Count; i++)
-        {
-            var sprite = sprites[i];
-            var group = GroupOf(sprite);
-            keys[i] = group == null
-                ? new DrawKey { GroupOrder = sprite.Order, GroupY = 0, GroupSequence = 0, Order = sprite.Order, Sequence = sprite.Sequence, Sprite = sprite }
-                : new DrawKey
-                {
-                    GroupOrder = group.Order,
-                    GroupY = group.SortByY ? group.Transform.Position.Y : 0,
-                    GroupSequence = group.Sequence,
-                    Order = sprite.Order,
-                    Sequence = sprite.Sequence,
-                    Sprite = sprite,
-                };
-        }
-        Array.Sort(keys, 0, sprites.Count);
-    }
-
-    static SortGroup? GroupOf(SpriteRenderer sprite)
-    {
-        for (var t = sprite.Transform; t != null; t = t.Parent)
-        {
-            var comps = t.Owner.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is SortGroup g && g.IsActiveAndEnabled) return g;
-        }
-        return null;
-    }
+    /// <summary>Counts and pass times of the last drawn frame.</summary>
+    public DrawStats Stats { get; } = new();
 
     public void Draw(World world, IDrawSurface surface)
     {
         var camera = Camera.Main;
+        Stats.Clear();
         if (camera == null) return;
+        long start = Stopwatch.GetTimestamp();
         found.Clear();
         world.FindAll(found);
         views.Clear();
         world.FindAll(views);
         foreach (var view in views) view.Shown?.FindAll(found);
         var projection = SpriteProjection.Of(camera);
+        Stats.GatherMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         DrawSprites(found, projection, surface);
         DrawTexts(world, camera, projection.PixelsPerUnit, surface);
     }
@@ -80,41 +37,125 @@ public sealed class WorldRenderer
     /// <summary>Draws the given sprites (in any order) sorted as the world draws them.</summary>
     public void DrawSprites(List<SpriteRenderer> sprites, SpriteProjection camera, IDrawSurface surface)
     {
-        Sort(sprites);
-        float pixelsPerUnit = camera.PixelsPerUnit;
-        var screenSize = camera.ScreenCenter * 2;
+        long start = Stopwatch.GetTimestamp();
+        if (sorted.Length < sprites.Count) sorted = new SpriteRenderer[sprites.Count * 2];
+        order.Sort(sprites, sorted);
+        long sortedAt = Stopwatch.GetTimestamp();
+        Stats.SortMs += Stopwatch.GetElapsedTime(start, sortedAt).TotalMilliseconds;
+        Stats.Sprites += sprites.Count;
         int total = sprites.Count;
         Span<Vector2> local = stackalloc Vector2[ShapeGeometry.MaxPoints];
         Span<Vector2> screen = stackalloc Vector2[ShapeGeometry.MaxPoints];
-        for (int k = 0; k < total; k++)
+        int layerEnd = StaticPrefix(total);
+        int first = 0;
+        if (layerEnd > 0)
         {
-            var sprite = keys[k].Sprite;
-            keys[k].Sprite = null!;
+            int signature = LayerSignature(layerEnd, camera);
+            if (surface.DrawLayer(signature)) first = layerEnd;
+            else
+            {
+                surface.BeginLayer(signature);
+                DrawRange(0, layerEnd, camera, surface, local, screen);
+                surface.EndLayer();
+                Stats.LayerRedrawn = true;
+                first = layerEnd;
+            }
+            Stats.LayerSprites = layerEnd;
+        }
+        DrawRange(first, total, camera, surface, local, screen);
+        for (int k = 0; k < total; k++) sorted[k] = null!;
+        Stats.SubmitMs += Stopwatch.GetElapsedTime(sortedAt).TotalMilliseconds;
+    }
+
+    void DrawRange(int from, int to, SpriteProjection camera, IDrawSurface surface, Span<Vector2> local, Span<Vector2> screen)
+    {
+        float pixelsPerUnit = camera.PixelsPerUnit;
+        var screenSize = camera.ScreenCenter * 2;
+        for (int k = from; k < to; k++)
+        {
+            var sprite = sorted[k];
             if (!sprite.Visible || sprite.Color.A <= 0.001f && sprite.OutlineWidth <= 0) continue;
             var matrix = sprite.Transform.LocalToWorld;
-            if (OffScreen(sprite, matrix, camera, screenSize)) continue;
+            if (OffScreen(sprite, matrix, camera, screenSize)) { Stats.Culled++; continue; }
             switch (sprite.Shape)
             {
                 case ShapeKind.Line:
+                    Stats.Lines += Math.Max(0, sprite.Points.Length - 1) * (sprite.OutlineWidth > 0 ? 2 : 1);
                     DrawLine(sprite, matrix, camera, pixelsPerUnit, surface);
                     break;
                 case ShapeKind.Picture:
+                    Stats.Pictures++;
                     DrawPicture(sprite, matrix, camera, surface, screen);
+                    break;
+                case ShapeKind.Ellipse or ShapeKind.Circle or ShapeKind.RoundedRectangle:
+                    DrawShape(sprite, matrix, camera, surface);
                     break;
                 default:
                     if (sprite.OutlineWidth > 0 && sprite.OutlineColor.A > 0)
                     {
-                        int n = Outline(sprite, local, sprite.OutlineWidth, pixelsPerUnit, matrix);
+                        int n = Outline(sprite, local, sprite.OutlineWidth);
                         Project(local[..n], matrix, camera, screen);
                         surface.FillConvex(screen[..n], WithAlpha(sprite.OutlineColor, sprite.Color.A));
+                        Stats.Shapes++;
+                        Stats.Points += n;
                     }
-                    int count = Outline(sprite, local, 0, pixelsPerUnit, matrix);
+                    int count = Outline(sprite, local, 0);
                     if (count < 3) break;
                     Project(local[..count], matrix, camera, screen);
                     surface.FillConvex(screen[..count], sprite.Color);
+                    Stats.Shapes++;
+                    Stats.Points += count;
                     break;
             }
         }
+    }
+
+    /// <summary>How many sprites from the first one in drawing order lie below a <see cref="StaticLayer"/>.</summary>
+    int StaticPrefix(int total)
+    {
+        staticOf.Clear();
+        int k = 0;
+        while (k < total && IsStatic(sorted[k].Transform)) k++;
+        return k;
+    }
+
+    bool IsStatic(Transform? t)
+    {
+        if (t == null) return false;
+        if (staticOf.TryGetValue(t, out bool known)) return known;
+        bool found = false;
+        var comps = t.Owner.Components;
+        for (int i = 0; i < comps.Count && !found; i++) found = comps[i] is StaticLayer layer && layer.IsActiveAndEnabled;
+        found = found || IsStatic(t.Parent);
+        staticOf[t] = found;
+        return found;
+    }
+
+    /// <summary>A hash of everything that decides how the first <paramref name="count"/> sprites look on the screen.</summary>
+    int LayerSignature(int count, SpriteProjection camera)
+    {
+        var hash = new HashCode();
+        hash.Add(camera);
+        for (int k = 0; k < count; k++)
+        {
+            var s = sorted[k];
+            var m = s.Transform.LocalToWorld;
+            hash.Add(RuntimeHelpers.GetHashCode(s));
+            hash.Add(new Vector4(m.M11, m.M12, m.M21, m.M22));
+            hash.Add(new Vector2(m.M41, m.M42));
+            hash.Add(s.Visible);
+            hash.Add(s.Shape);
+            hash.Add(s.Size);
+            hash.Add(s.Color);
+            hash.Add(s.OutlineColor);
+            hash.Add(s.OutlineWidth);
+            hash.Add(s.CornerRadius);
+            hash.Add(s.LineWidth);
+            hash.Add(s.TextureOffset);
+            hash.Add(RuntimeHelpers.GetHashCode(s.Points));
+            if (s.Picture != null) hash.Add((RuntimeHelpers.GetHashCode(s.Picture), s.Picture.Version));
+        }
+        return hash.ToHashCode();
     }
 
     /// <summary>True when the sprite's bounding circle lies wholly outside the screen.</summary>
@@ -151,28 +192,12 @@ public sealed class WorldRenderer
 
     static Color WithAlpha(Color c, float alpha) => c.WithAlpha(c.A * alpha);
 
-    static int Outline(SpriteRenderer s, Span<Vector2> into, float grow, float pixelsPerUnit, Matrix4x4 m)
+    static int Outline(SpriteRenderer s, Span<Vector2> into, float grow)
     {
-        float scale = MathF.Max(MathF.Abs(m.M11) + MathF.Abs(m.M12), MathF.Abs(m.M21) + MathF.Abs(m.M22));
-        float screenRadius = MathF.Max(s.Size.X, s.Size.Y) * 0.5f * scale * pixelsPerUnit;
-        // About a quarter of a pixel between a chord and the true curve, from a small dot to a big rock.
-        int segments = Math.Clamp((int)(MathF.Sqrt(screenRadius) * 4f) + 4, 8, ShapeGeometry.MaxPoints);
-        switch (s.Shape)
-        {
-            case ShapeKind.Ellipse:
-                return ShapeGeometry.Ellipse(into, s.Size / 2f + new Vector2(grow), segments);
-            case ShapeKind.Circle:
-                return ShapeGeometry.Ellipse(into, new Vector2(s.Size.X / 2f + grow), segments);
-            case ShapeKind.RoundedRectangle:
-                return ShapeGeometry.RoundedRectangle(into, s.Size + new Vector2(grow * 2), s.CornerRadius + grow, Math.Clamp(segments / 8, 2, 8));
-            case ShapeKind.Polygon:
-                int n = Math.Min(s.Points.Length, into.Length);
-                s.Points.AsSpan(0, n).CopyTo(into);
-                if (grow > 0) ShapeGeometry.Grow(into, n, grow);
-                return n;
-            default:
-                return 0;
-        }
+        int n = Math.Min(s.Points.Length, into.Length);
+        s.Points.AsSpan(0, n).CopyTo(into);
+        if (grow > 0) ShapeGeometry.Grow(into, n, grow);
+        return n;
     }
 
     static void Project(ReadOnlySpan<Vector2> local, Matrix4x4 m, SpriteProjection camera, Span<Vector2> screen)
@@ -182,6 +207,19 @@ public sealed class WorldRenderer
             var w = Vector3.Transform(new Vector3(local[i], 0), m);
             screen[i] = camera.Apply(w);
         }
+    }
+
+    /// <summary>An ellipse, circle or rounded box and its outline, handed over whole in the sprite's own frame.</summary>
+    void DrawShape(SpriteRenderer s, in Matrix4x4 m, SpriteProjection camera, IDrawSurface surface)
+    {
+        var half = s.Shape == ShapeKind.Circle ? new Vector2(s.Size.X / 2f) : s.Size / 2f;
+        var kind = s.Shape == ShapeKind.RoundedRectangle ? ShapeKind.RoundedRectangle : ShapeKind.Ellipse;
+        float corner = kind == ShapeKind.RoundedRectangle ? Math.Clamp(s.CornerRadius, 0, MathF.Min(half.X, half.Y)) : 0;
+        var shape = new ShapeDraw(kind, camera.Apply(new Vector3(m.M41, m.M42, m.M43)),
+            new Vector2(m.M11, m.M12) * camera.PixelsPerUnit, new Vector2(m.M21, m.M22) * camera.PixelsPerUnit,
+            half, corner, s.Color, s.OutlineWidth, WithAlpha(s.OutlineColor, s.Color.A));
+        surface.FillShape(shape);
+        Stats.Shapes += shape.HasOutline ? 2 : 1;
     }
 
     static void DrawLine(SpriteRenderer s, Matrix4x4 m, SpriteProjection camera, float pixelsPerUnit, IDrawSurface surface)

@@ -177,6 +177,7 @@ public sealed class Battle : IDisposable
     static void BuildField(MapData map)
     {
         var mapTr = SceneObject.Create("Map").Transform;
+        mapTr.Owner.AddComponent<StaticLayer>(); // drawing only: a window keeps the ground and scenery drawn
         BattleField.CreateGround(map, mapTr);
         BattleField.CreateEnvironment(map, mapTr);
         BattleField.CreateEdges(map, mapTr);

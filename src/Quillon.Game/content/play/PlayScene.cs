@@ -26,6 +26,8 @@ public static class PlayScene
         BattleField.CreatePools();
         BattleField.CreateTally();
         var map = SceneObject.Create("Map");
+        // The ground and the scenery stay put: drawn once and kept while the view holds still.
+        map.AddComponent<StaticLayer>();
         var units = SceneObject.Create("Units");
 
         var driverObject = SceneObject.Create("PlayManager");

@@ -24,6 +24,7 @@ public sealed class SandboxDirector : Component
         if (!data.dicStoryStageData.TryGetValue(stage, out var stageData)) stageData = data.dicStoryStageData[SandboxScene.DefaultStage];
         var map = data.dicMapData[stageData.map_id];
         var mapTr = SceneObject.Create("Map").Transform;
+        mapTr.Owner.AddComponent<StaticLayer>();
         BattleField.CreateGround(map, mapTr);
         BattleField.CreateEnvironment(map, mapTr);
         BattleField.CreateEdges(map, mapTr);

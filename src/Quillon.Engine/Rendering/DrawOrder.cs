@@ -1,0 +1,146 @@
+namespace Quillon.Engine;
+
+/// <summary>
+/// Puts a frame's sprites in drawing order: by their sort group's order, then lower on the screen in
+/// front (by the group's y), then the group's age; inside a group by the sprite's own order and age.
+/// A sprite outside any group sorts as a group of its own order at height 0, before groups of that order.
+/// The groups are ranked first (there are few), then every sprite gets one 64-bit key of its group's
+/// rank, its own order and its place in the list, and the keys are sorted as plain numbers.
+/// </summary>
+internal sealed class DrawOrder
+{
+    /// <summary>Sort key of a group, or of the groupless sprites of one order.</summary>
+    struct Head : IComparable<Head>
+    {
+        public int Order;
+        public float Y;
+        public long Sequence;
+        public int Index;
+
+        public readonly int CompareTo(Head other)
+        {
+            if (Order != other.Order) return Order.CompareTo(other.Order);
+            if (Y != other.Y) return other.Y.CompareTo(Y);
+            return Sequence.CompareTo(other.Sequence);
+        }
+    }
+
+    const int MaxItems = 1 << 16;
+    readonly Dictionary<Transform, SortGroup?> groupOf = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<SortGroup, int> headOfGroup = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<int, int> headOfOrder = new();
+    Head[] heads = new Head[256];
+    int[] headRank = new int[256];
+    int[] spriteHead = new int[1024];
+    ulong[] keys = new ulong[1024];
+
+    /// <summary>Writes <paramref name="sprites"/> into <paramref name="into"/> in drawing order.</summary>
+    public void Sort(List<SpriteRenderer> sprites, SpriteRenderer[] into)
+    {
+        int count = sprites.Count;
+        if (count > MaxItems) throw new InvalidOperationException($"at most {MaxItems} sprites are drawn at once, not {count}");
+        if (keys.Length < count)
+        {
+            keys = new ulong[count * 2];
+            spriteHead = new int[count * 2];
+        }
+        groupOf.Clear();
+        headOfGroup.Clear();
+        headOfOrder.Clear();
+        int headCount = 0;
+        Transform? lastParent = null;
+        SortGroup? lastParentGroup = null, lastGroup = null;
+        int lastGroupHead = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var sprite = sprites[i];
+            // A figure's parts lie next to each other in the list, mostly below the same parent.
+            var parent = sprite.Transform.Parent;
+            if (parent != lastParent)
+            {
+                lastParent = parent;
+                lastParentGroup = GroupOf(parent);
+            }
+            var group = OwnGroup(sprite.Transform) ?? lastParentGroup;
+            int head;
+            if (group != null && group == lastGroup) head = lastGroupHead;
+            else if (group != null)
+            {
+                lastGroup = group;
+                if (headOfGroup.TryGetValue(group, out head)) lastGroupHead = head;
+                else
+                {
+                    head = AddHead(ref headCount, new Head { Order = group.Order, Y = group.SortByY ? group.Transform.Position.Y : 0, Sequence = group.Sequence });
+                    headOfGroup[group] = lastGroupHead = head;
+                }
+            }
+            else if (!headOfOrder.TryGetValue(sprite.Order, out head))
+            {
+                head = AddHead(ref headCount, new Head { Order = sprite.Order });
+                headOfOrder[sprite.Order] = head;
+            }
+            spriteHead[i] = head;
+        }
+        if (headCount > MaxItems) throw new InvalidOperationException($"at most {MaxItems} sort groups are drawn at once, not {headCount}");
+        Array.Sort(heads, 0, headCount);
+        if (headRank.Length < headCount) headRank = new int[heads.Length];
+        for (int r = 0; r < headCount; r++) headRank[heads[r].Index] = r;
+        for (int i = 0; i < count; i++)
+            keys[i] = (ulong)headRank[spriteHead[i]] << 48 | (ulong)(uint)(sprites[i].Order ^ int.MinValue) << 16 | (uint)i;
+        Array.Sort(keys, 0, count);
+        for (int k = 0; k < count; k++) into[k] = sprites[(int)(keys[k] & 0xFFFF)];
+        KeepAgeOrder(into, count);
+    }
+
+    int AddHead(ref int count, Head head)
+    {
+        if (count == heads.Length) Array.Resize(ref heads, count * 2);
+        head.Index = count;
+        heads[count] = head;
+        return count++;
+    }
+
+    /// <summary>
+    /// Sprites of one group and order come out in list order, which is their age within one world; sprites
+    /// of a shown world follow the showing world's, so where the two meet in one run, age decides.
+    /// </summary>
+    void KeepAgeOrder(SpriteRenderer[] order, int count)
+    {
+        int runStart = 0;
+        for (int k = 1; k <= count; k++)
+        {
+            if (k < count && keys[k] >> 16 == keys[k - 1] >> 16) continue;
+            for (int j = runStart + 1; j < k; j++)
+                if (order[j].Sequence < order[j - 1].Sequence)
+                {
+                    Array.Sort(order, runStart, k - runStart, AgeComparer.Instance);
+                    break;
+                }
+            runStart = k;
+        }
+    }
+
+    sealed class AgeComparer : IComparer<SpriteRenderer>
+    {
+        public static readonly AgeComparer Instance = new();
+        public int Compare(SpriteRenderer? a, SpriteRenderer? b) => a!.Sequence.CompareTo(b!.Sequence);
+    }
+
+    /// <summary>The nearest active sort group on the object or above it, found once a frame per object.</summary>
+    SortGroup? GroupOf(Transform? t)
+    {
+        if (t == null) return null;
+        if (groupOf.TryGetValue(t, out var known)) return known;
+        var found = OwnGroup(t) ?? GroupOf(t.Parent);
+        groupOf[t] = found;
+        return found;
+    }
+
+    static SortGroup? OwnGroup(Transform t)
+    {
+        var comps = t.Owner.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is SortGroup g && g.IsActiveAndEnabled) return g;
+        return null;
+    }
+}

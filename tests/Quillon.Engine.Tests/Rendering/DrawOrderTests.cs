@@ -1,0 +1,86 @@
+using System.Numerics;
+using Quillon.Engine;
+
+namespace Quillon.Engine.Tests.Rendering;
+
+/// <summary>
+/// The world renderer draws sprites by their sort group's order, then lower on the screen in front, then the
+/// group's age, and inside a group by the sprite's order and age; a sprite outside any group sorts as a
+/// group of its own order at height 0 ahead of real groups of that order. Checked against a plain
+/// comparison of those keys on seeded random fields full of ties.
+/// </summary>
+[Collection(SharedEngineState.Name)]
+public class DrawOrderTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    sealed class OrderSurface : IDrawSurface
+    {
+        public readonly List<int> Drawn = new();
+        public Vector2 Size => new(1280, 720);
+        public void FillConvex(ReadOnlySpan<Vector2> points, Color color) => Drawn.Add((int)MathF.Round(color.R * 255) | (int)MathF.Round(color.G * 255) << 8);
+        public void Line(Vector2 from, Vector2 to, float thickness, Color color) => FillConvex(default, color);
+        public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => FillConvex(default, tint);
+        public void Text(string text, Vector2 position, float size, Color color) { }
+        public Vector2 MeasureText(string text, float size) => new(0, size);
+        public void PushClip(Vector2 min, Vector2 size) { }
+        public void PopClip() { }
+    }
+
+    record Expected(int Id, int GroupOrder, float GroupY, long GroupSequence, int Order, long Sequence);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Sprites_come_out_in_group_then_own_order_with_ties_by_age(int seed)
+    {
+        host.World.Screen.Size = new Vector2(1280, 720);
+        var cam = SceneObject.Create("cam");
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().OrthographicSize = 10;
+        var random = new System.Random(seed);
+        var expected = new List<Expected>();
+        int id = 0;
+        SpriteRenderer Add(SceneObject parent, int order)
+        {
+            var obj = new SceneObject("part");
+            obj.SetParent(parent, keepWorld: false);
+            int n = id++;
+            return SpriteRenderer.Add(obj, ShapeKind.Circle, new Vector2(0.2f), new Color((n & 255) / 255f, (n >> 8) / 255f, 0), order);
+        }
+        for (int g = 0; g < 60; g++)
+        {
+            // Few distinct orders and heights, so many groups and parts tie on them.
+            var figure = SceneObject.Create("figure");
+            figure.Transform.LocalPosition = new Vector3(random.Next(-5, 6), random.Next(-3, 4) * 0.5f, 0);
+            if (random.Next(4) > 0)
+            {
+                var group = figure.AddComponent<SortGroup>();
+                group.Order = random.Next(-1, 2);
+                group.SortByY = random.Next(5) > 0;
+            }
+            var body = Add(figure, random.Next(0, 3));
+            for (int p = random.Next(0, 5); p > 0; p--) Add(random.Next(2) == 0 ? figure : body.Owner, random.Next(0, 3));
+        }
+        foreach (var sprite in host.World.FindAll<SpriteRenderer>())
+        {
+            SortGroup? group = null;
+            for (var t = sprite.Transform; t != null && group == null; t = t.Parent) group = t.Owner.GetComponent<SortGroup>();
+            int spriteId = (int)MathF.Round(sprite.Color.R * 255) | (int)MathF.Round(sprite.Color.G * 255) << 8;
+            expected.Add(group == null
+                ? new Expected(spriteId, sprite.Order, 0, 0, sprite.Order, sprite.Sequence)
+                : new Expected(spriteId, group.Order, group.SortByY ? group.Transform.Position.Y : 0, group.Sequence, sprite.Order, sprite.Sequence));
+        }
+        var order = expected
+            .OrderBy(e => e.GroupOrder).ThenByDescending(e => e.GroupY).ThenBy(e => e.GroupSequence)
+            .ThenBy(e => e.Order).ThenBy(e => e.Sequence)
+            .Select(e => e.Id).ToList();
+
+        var surface = new OrderSurface();
+        new WorldRenderer().Draw(host.World, surface);
+
+        Assert.Equal(order, surface.Drawn);
+    }
+}

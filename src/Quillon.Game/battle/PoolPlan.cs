@@ -3,10 +3,11 @@ namespace Quillon;
 /// <summary>
 /// How many pooled projectiles and effects a battle between two armies has in use at most at once, and
 /// how many minions its Warlocks summon in their first minute, worked out from the kinds they field, so
-/// that the pools are filled while the battle is built and fighting it makes none. Each figure is a kind's blows in the span its projectile or effect stays
-/// out, with room to spare: an arrow flies up to about two seconds, sticks one and fades half a
-/// second (one shot every 1.2 s); a stone and its dust stay about three seconds (one every 3.5 s); a
-/// bolt flies under a second (one every 1.8 s); every effect shows three seconds.
+/// that the pools are filled while the battle is built and fighting it makes none. Each figure is a
+/// kind's blows in the span its projectile or effect stays out, with room to spare: an arrow flies up
+/// to about two seconds, sticks one and fades half a second (one shot every 1.2 s); a stone and its
+/// dust stay about three seconds (one every 3.5 s); a bolt flies under a second (one every 1.8 s);
+/// every effect shows three seconds.
 /// </summary>
 public sealed record PoolPlan(int Arrows, int Magic, int Stones, int Smoke, int Blocks, int YellowDeaths, int GreenDeaths,
     int YellowMinions, int GreenMinions, int MinionsWakingAtOnce)
@@ -18,7 +19,7 @@ public sealed record PoolPlan(int Arrows, int Magic, int Stones, int Smoke, int 
     public const int SmokePerGolem = 2, SmokePerCatapult = 3;
     /// <summary>Shield flashes of a Defender hemmed in by blades.</summary>
     public const int BlocksPerDefender = 6;
-    /// <summary>A side never loses more than this share of its units (and summons) within one death effect's showing.</summary>
+    /// <summary>Death effects showing at once: up to one for every second unit of a side and of one summon of its Warlocks.</summary>
     public const int DeathsShareDivisor = 2;
     /// <summary>Summons each Warlock's minions are made ready for: one every five seconds or so, a minute of fighting.</summary>
     public const int SummonsAhead = 12;

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Reflection;
 
 namespace Quillon.Engine;
@@ -300,33 +299,14 @@ public sealed partial class World
     void Activate(SceneObject obj, bool active)
     {
         if (obj.destroyed) return;
-        // Copy: hooks may add components or children while we walk. Pooled copies keep pooled objects'
+        // Copies: hooks may add components or children while we walk. Pooled copies keep pooled objects'
         // activations free of garbage.
-        int count = obj.components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(count);
-        obj.components.CopyTo(comps);
-        try
-        {
-            for (int i = 0; i < count; i++) Refresh(comps[i]);
-        }
-        finally
-        {
-            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
-        }
-        var children = obj.Transform.children;
-        count = children.Count;
-        if (count == 0) return;
-        var kids = ArrayPool<Transform>.Shared.Rent(count);
-        children.CopyTo(kids);
-        try
-        {
-            for (int i = 0; i < count; i++)
-                if (kids[i].Owner.ActiveSelf) Activate(kids[i].Owner, active);
-        }
-        finally
-        {
-            ArrayPool<Transform>.Shared.Return(kids, clearArray: true);
-        }
+        using (var comps = new PooledCopy<Component>(obj.components))
+            for (int i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        if (obj.Transform.children.Count == 0) return;
+        using var kids = new PooledCopy<Transform>(obj.Transform.children);
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].Owner.ActiveSelf) Activate(kids[i].Owner, active);
     }
 
     void Refresh(Component c)
@@ -461,12 +441,8 @@ public sealed partial class World
     void TearDown(SceneObject obj)
     {
         // Copies, since hooks may change the lists; pooled, so that the sweep of a crowd's dead makes no garbage.
-        int count = obj.components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(count);
-        obj.components.CopyTo(comps);
-        try
-        {
-            for (int i = 0; i < count; i++)
+        using (var comps = new PooledCopy<Component>(obj.components))
+            for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
                 if (c.destroyed) continue;
@@ -475,27 +451,12 @@ public sealed partial class World
                 Unlist(c);
                 c.StopAllRoutines();
             }
-        }
-        finally
-        {
-            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
-        }
         foreach (var c in obj.components)
             if (c.created) Call(c, static x => x.RunDestroyed());
         obj.destroyed = true;
-        var children = obj.Transform.children;
-        count = children.Count;
-        if (count == 0) return;
-        var kids = ArrayPool<Transform>.Shared.Rent(count);
-        children.CopyTo(kids);
-        try
-        {
-            for (int i = 0; i < count; i++) TearDown(kids[i].Owner);
-        }
-        finally
-        {
-            ArrayPool<Transform>.Shared.Return(kids, clearArray: true);
-        }
+        if (obj.Transform.children.Count == 0) return;
+        using var kids = new PooledCopy<Transform>(obj.Transform.children);
+        for (int i = 0; i < kids.Count; i++) TearDown(kids[i].Owner);
     }
 
     // ---- scene loads ----

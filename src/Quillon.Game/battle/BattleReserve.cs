@@ -29,12 +29,12 @@ public static class BattleReserve
         var plan = PoolPlan.For(yellow, green);
         int minions = ReserveMinions(plan);
         int fighters = yellow.Count + green.Count + minions;
-        var physics = Physics.Of(World.Current);
+        var world = World.Current;
+        var physics = Physics.Of(world);
         int bodies = physics.BodyCount + minions;
         physics.Reserve(bodies, bodies * ContactsPerBody);
         UnitRoster.Reserve(fighters);
         if (PathRequestManager.instance is { Exists: true } paths) paths.pathPool.Reserve(fighters);
-        var world = World.Current;
         world.Routines.Reserve(fighters * StateController.RoutinesAtOnce);
         world.Reserve(fighters * ComponentsPerUnit);
         ReserveShots(plan);

@@ -99,12 +99,40 @@ public sealed partial class PhysicsWorld : IWorldSystem
         // The tolerance keeps 1/60 s frames from losing a step to rounding.
         while (backlog >= StepSeconds - 1e-6)
         {
-            aether.Step(StepSeconds, ref iterations);
+            StepOnce();
             backlog = Math.Max(0, backlog - StepSeconds);
             StepCount++;
             stepped = true;
         }
         if (stepped) ReadBack();
+    }
+
+    // The library's switch for the impact sweep is one for the whole process, and worlds step on several
+    // threads (a battle checked on the server beside one played in a test). Sweeping worlds share the
+    // switch as it stands; a world without the sweep holds it alone through its step, so that it skips
+    // the pass over every contact that would find nothing to sweep.
+    static readonly ReaderWriterLockSlim sweepSwitch = new(LockRecursionPolicy.NoRecursion);
+
+    void StepOnce()
+    {
+        if (continuous)
+        {
+            sweepSwitch.EnterReadLock();
+            try { aether.Step(StepSeconds, ref iterations); }
+            finally { sweepSwitch.ExitReadLock(); }
+            return;
+        }
+        sweepSwitch.EnterWriteLock();
+        try
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+            aether.Step(StepSeconds, ref iterations);
+        }
+        finally
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
+            sweepSwitch.ExitWriteLock();
+        }
     }
 
     /// <summary>Pushes every transform that changed since the last exchange into its body now.</summary>

@@ -272,4 +272,26 @@ public class PhysicsBodyTests : IDisposable
 
         Assert.True(At(ball).X > 1.5f, $"the ball stopped at {At(ball).X}");
     }
+
+    // A world without the sweep turns the library's one switch off through its step and must turn it back on.
+    [Fact]
+    public void A_world_that_does_not_sweep_leaves_the_sweep_on_for_the_others()
+    {
+        using (var crowd = new HeadlessHost(seed: 1))
+        {
+            Engine.Physics.Of(crowd.World).ContinuousCollision = false;
+            crowd.Step(3);
+        }
+        World.Current = host.World;
+        var physics = Engine.Physics.Of(host.World);
+        Box("wall", new Vector2(1.5f, 0), new Vector2(0.1f, 4));
+        var ball = Body("ball", Vector2.Zero, radius: 0.1f);
+        host.Step();
+
+        ball.Velocity = new Vector2(50, 0);
+        host.Step(6);
+
+        Assert.True(physics.ContinuousCollision);
+        Assert.True(At(ball).X < 1.5f, $"the ball went through the wall to {At(ball).X}");
+    }
 }

@@ -1,4 +1,6 @@
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace Quillon.Engine;
@@ -34,6 +36,17 @@ public sealed class CircleCollider : Collider2D
     {
         float r = radius * toBody.MaxScale;
         if (r <= 0) return;
-        into.Add(body.CreateCircle(r, 1f, toBody.Apply(Offset)));
+        var center = toBody.Apply(Offset);
+        into.Add(Spare(body, r, center) ?? body.CreateCircle(r, 1f, center));
+    }
+
+    Fixture? Spare(ABody body, float r, AVector2 center)
+    {
+        var spares = spareFixtures;
+        if (spares == null) return null;
+        for (int i = 0; i < spares.Count; i++)
+            if (spares[i].Shape is CircleShape s && s.Radius == r && s.Position == center && s.Density == 1f)
+                return TakeSpare(body, i);
+        return null;
     }
 }

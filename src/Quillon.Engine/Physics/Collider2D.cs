@@ -22,6 +22,8 @@ public abstract class Collider2D : Component
     internal PhysicsWorld? physics;
     internal BodyLink? link;
     internal List<Fixture>? fixtures;
+    // Fixtures taken off a body, for the next shapes to take when they come out the same.
+    internal List<Fixture>? spareFixtures;
     internal ShapeFrame frame;
     internal long frameVersion = long.MinValue;
     internal int filterLayer;
@@ -83,6 +85,15 @@ public abstract class Collider2D : Component
     /// <summary>Adds the collider's fixtures to <paramref name="body"/>, its points mapped through <paramref name="toBody"/>.</summary>
     internal abstract void AddFixtures(ABody body, in ShapeFrame toBody, List<Fixture> into);
 
+    /// <summary>Puts the spare fixture at <paramref name="index"/> on <paramref name="body"/>.</summary>
+    internal Fixture TakeSpare(ABody body, int index)
+    {
+        var f = spareFixtures![index];
+        spareFixtures.RemoveAt(index);
+        body.Add(f);
+        return f;
+    }
+
     /// <summary>True when the depth range covers nothing (ZMax below ZMin).</summary>
     internal bool DepthEmpty => zMax < zMin;
 
@@ -101,6 +112,7 @@ public abstract class Collider2D : Component
         physics = null;
         link = null;
         fixtures = null;
+        spareFixtures = null;
         frameVersion = long.MinValue;
         queryStamp = 0;
     }

@@ -259,26 +259,36 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         var link = LinkOf(rigid);
         // Colliders below that sat on a static body (or on a parent's body) move onto this one.
-        foreach (var c in rigid.Owner.GetComponentsInChildren<Collider2D>())
+        collidersBelow.Clear();
+        rigid.Owner.GetComponentsInChildren(collidersBelow);
+        foreach (var c in collidersBelow)
             if (c.link != null && c.link != link && BodyFor(c) == rigid)
             {
                 RemoveCollider(c);
                 AddCollider(c);
             }
+        collidersBelow.Clear();
     }
 
-    internal void RemoveBody(RigidBody2D rigid)
+    readonly List<Collider2D> collidersBelow = new();
+
+    /// <summary>
+    /// Takes the body out of the simulation. A body only switched off keeps its library body (and its
+    /// colliders their fixtures) for the next activation, so that a pooled unit coming back makes nothing.
+    /// </summary>
+    internal void RemoveBody(RigidBody2D rigid, bool destroyed)
     {
         var link = rigid.link;
         if (link == null) return;
-        var carried = link.Colliders.ToArray();
-        foreach (var c in carried) DetachFixtures(c);
+        using var carried = new PooledCopy<Collider2D>(link.Colliders);
+        for (int i = 0; i < carried.Count; i++) DetachFixtures(carried[i]);
         link.Colliders.Clear();
         Unlink(link);
         rigid.link = null;
+        rigid.spare = destroyed ? null : link;
         // Colliders that stay active fall back to a parent's body or a static body of their own.
-        foreach (var c in carried)
-            if (c.IsActiveAndEnabled) AddCollider(c);
+        for (int i = 0; i < carried.Count; i++)
+            if (carried[i].IsActiveAndEnabled) AddCollider(carried[i]);
     }
 
     internal void AddCollider(Collider2D c)
@@ -316,11 +326,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         var link = c.link!;
         var fixtures = c.fixtures!;
-        foreach (var f in fixtures) link.Body.Remove(f);
-        fixtures.Clear();
+        TakeOff(c, link.Body);
         c.frame = frame;
         c.frameVersion = c.Transform.Version;
         c.AddFixtures(link.Body, frame, fixtures);
+        // Spares the new shapes did not take are the old shapes: nothing will want them again.
+        c.spareFixtures!.Clear();
         foreach (var f in fixtures)
         {
             f.Tag = c;
@@ -335,18 +346,29 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         var link = c.link;
         if (link == null) return;
-        if (c.fixtures != null)
-        {
-            foreach (var f in c.fixtures) link.Body.Remove(f);
-            c.fixtures.Clear();
-        }
+        if (c.fixtures != null) TakeOff(c, link.Body);
         c.link = null;
+    }
+
+    /// <summary>Removes the collider's fixtures from the body; they wait as spares for its next shapes.</summary>
+    static void TakeOff(Collider2D c, Body body)
+    {
+        var fixtures = c.fixtures!;
+        var spares = c.spareFixtures ??= new List<Fixture>(fixtures.Count);
+        foreach (var f in fixtures)
+        {
+            body.Remove(f);
+            spares.Add(f);
+        }
+        fixtures.Clear();
     }
 
     BodyLink LinkOf(RigidBody2D rigid)
     {
         if (rigid.link != null) return rigid.link;
-        var link = NewLink(rigid.Transform, rigid, RigidBody2D.ToBodyType(rigid.Kind));
+        var type = RigidBody2D.ToBodyType(rigid.Kind);
+        var link = rigid.spare is { } spare && type != BodyType.Static ? Revive(spare, type) : NewLink(rigid.Transform, rigid, type);
+        rigid.spare = null;
         rigid.link = link;
         rigid.Configure(link.Body);
         rigid.ApplyMass();
@@ -358,8 +380,35 @@ public sealed partial class PhysicsWorld : IWorldSystem
         ShapeFrame.PoseOf(follow.LocalToWorld, out var position, out float angle);
         var body = aether.CreateBody(new AVector2(position.X, position.Y), angle, type);
         body.Tag = rigid;
-        body.IgnoreCCD = !continuous;
-        var link = new BodyLink(body, follow, rigid) { Position = position, Angle = angle, Version = follow.Version, Index = links.Count };
+        return Enlist(new BodyLink(body, follow, rigid), position, angle);
+    }
+
+    /// <summary>
+    /// Puts a body that left the simulation back in, in the state a new one starts in: the solver's results
+    /// depend on every field it reads, so a pooled unit moves as a fresh copy would. Its fixtures went with
+    /// it (which left the library's empty-body mass data), and the component sets its type, rotation lock,
+    /// damping and velocity again; what is left of its last life is motion and sleep.
+    /// </summary>
+    BodyLink Revive(BodyLink link, BodyType type)
+    {
+        ShapeFrame.PoseOf(link.Follow.LocalToWorld, out var position, out float angle);
+        var body = link.Body;
+        body.Awake = false; // velocities, forces and sleep time back to zero
+        body.Position = new AVector2(position.X, position.Y);
+        body.Rotation = angle;
+        body.BodyType = type;
+        body.Awake = true;
+        aether.Add(body);
+        return Enlist(link, position, angle);
+    }
+
+    BodyLink Enlist(BodyLink link, Vector2 position, float angle)
+    {
+        link.Body.IgnoreCCD = !continuous;
+        link.Position = position;
+        link.Angle = angle;
+        link.Version = link.Follow.Version;
+        link.Index = links.Count;
         links.Add(link);
         syncPending = true;
         return link;

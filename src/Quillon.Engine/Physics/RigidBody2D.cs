@@ -19,6 +19,8 @@ public sealed class RigidBody2D : Component
 
     internal PhysicsWorld? physics;
     internal BodyLink? link;
+    // The link (and library body) of the last activation, while the component is switched off.
+    internal BodyLink? spare;
 
     public BodyKind Kind
     {
@@ -129,13 +131,18 @@ public sealed class RigidBody2D : Component
         physics.AddBody(this);
     }
 
-    protected override void OnDeactivated() => physics?.RemoveBody(this);
+    protected override void OnDeactivated() => physics?.RemoveBody(this, destroyed: false);
 
-    protected override void OnDestroyed() => physics?.RemoveBody(this);
+    protected override void OnDestroyed()
+    {
+        physics?.RemoveBody(this, destroyed: true);
+        spare = null;
+    }
 
     protected override void OnCopied()
     {
         physics = null;
         link = null;
+        spare = null;
     }
 }

@@ -39,7 +39,12 @@ public sealed class Template
     /// A stored copy made now, while a scene is built, for <see cref="Bring(SceneObject, Vector3, Quaternion, Transform?)"/>
     /// to bring to life later: the copying (the bulk of a creation's garbage) is done ahead.
     /// </summary>
-    public SceneObject CopyAhead() => ObjectCopier.Copy(Root);
+    public SceneObject CopyAhead()
+    {
+        var copy = ObjectCopier.Copy(Root);
+        PhysicsWorld.MakeBodiesAhead(copy);
+        return copy;
+    }
 
     /// <summary>
     /// Brings a copy made by <see cref="CopyAhead"/> to life exactly as <see cref="Create(Vector3, Quaternion, Transform?)"/>

@@ -40,6 +40,14 @@ public sealed class CircleCollider : Collider2D
         into.Add(Spare(body, r, center) ?? body.CreateCircle(r, 1f, center));
     }
 
+    /// <summary>Makes the fixture <see cref="AddFixtures"/> would make in <paramref name="toBody"/>, as a spare for it to take.</summary>
+    internal void MakeSpare(in ShapeFrame toBody)
+    {
+        float r = radius * toBody.MaxScale;
+        if (r <= 0) return;
+        (spareFixtures ??= new List<Fixture>(1)).Add(new Fixture(new CircleShape(r, 1f) { Position = toBody.Apply(Offset) }));
+    }
+
     Fixture? Spare(ABody body, float r, AVector2 center)
     {
         var spares = spareFixtures;

@@ -366,8 +366,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     BodyLink LinkOf(RigidBody2D rigid)
     {
         if (rigid.link != null) return rigid.link;
-        var type = RigidBody2D.ToBodyType(rigid.Kind);
-        var link = rigid.spare is { } spare && type != BodyType.Static ? Revive(spare, type) : NewLink(rigid.Transform, rigid, type);
+        var link = rigid.spare is { } spare ? Revive(spare) : NewLink(rigid.Transform, rigid, RigidBody2D.ToBodyType(rigid.Kind));
         rigid.spare = null;
         rigid.link = link;
         rigid.Configure(link.Body);
@@ -384,22 +383,38 @@ public sealed partial class PhysicsWorld : IWorldSystem
     }
 
     /// <summary>
-    /// Puts a body that left the simulation back in, in the state a new one starts in: the solver's results
-    /// depend on every field it reads, so a pooled unit moves as a fresh copy would. Its fixtures went with
-    /// it (which left the library's empty-body mass data), and the component sets its type, rotation lock,
-    /// damping and velocity again; what is left of its last life is motion and sleep.
+    /// Puts a body that left the simulation (or one made ahead) back in, in the state a new one starts in:
+    /// the solver's results depend on every field it reads, so a pooled unit moves as a fresh copy would.
+    /// Its fixtures left with it, which left the library's mass data of an empty body, and the component
+    /// sets its type, rotation lock, damping and velocity again: what is left of its last life is its
+    /// motion and sleep.
     /// </summary>
-    BodyLink Revive(BodyLink link, BodyType type)
+    BodyLink Revive(BodyLink link)
     {
         ShapeFrame.PoseOf(link.Follow.LocalToWorld, out var position, out float angle);
         var body = link.Body;
         body.Awake = false; // velocities, forces and sleep time back to zero
+        body.Awake = true;
         body.Position = new AVector2(position.X, position.Y);
         body.Rotation = angle;
-        body.BodyType = type;
-        body.Awake = true;
         aether.Add(body);
         return Enlist(link, position, angle);
+    }
+
+    /// <summary>
+    /// Makes the library bodies of a stored copy now, with the circles on them, for its first activation to
+    /// take as a body coming back: a copy made while a battle is built costs nothing when it comes to life.
+    /// </summary>
+    internal static void MakeBodiesAhead(SceneObject copy)
+    {
+        foreach (var rigid in copy.GetComponentsInChildren<RigidBody2D>(includeInactive: true))
+        {
+            if (rigid.spare != null) continue;
+            rigid.spare = new BodyLink(new Body { Tag = rigid }, rigid.Transform, rigid);
+            ShapeFrame.PoseOf(rigid.Transform.LocalToWorld, out var position, out float angle);
+            foreach (var c in rigid.Owner.Components)
+                if (c is CircleCollider circle) circle.MakeSpare(ShapeFrame.Between(circle.Transform.LocalToWorld, position, angle));
+        }
     }
 
     BodyLink Enlist(BodyLink link, Vector2 position, float angle)

@@ -14,10 +14,18 @@ public class PhysicsReserveTests
     /// A crowd shoved against a wall, with bodies leaving and new ones arriving (new proxies, new contacts):
     /// every position after two seconds.
     /// </summary>
-    static List<(Vector2, float)> Crowd(bool reserved, bool freshBodies = false)
+    static List<(Vector2, float)> Crowd(bool reserved, bool freshBodies = false, bool arrivalsCopiedAhead = false)
     {
         using var host = new HeadlessHost(seed: 2);
         if (reserved) Engine.Physics.Of(host.World).Reserve(bodies: 400, contacts: 1600);
+        var arrival = Template.Build("n", root =>
+        {
+            root.AddComponent<RigidBody2D>();
+            root.AddComponent<CircleCollider>().Radius = 0.5f;
+        });
+        var ahead = new Queue<SceneObject>();
+        if (arrivalsCopiedAhead)
+            for (int i = 0; i < 40; i++) ahead.Enqueue(arrival.CopyAhead());
         Box("wall", new Vector2(6, 0), new Vector2(1, 12));
         var crowd = new List<RigidBody2D>();
         for (int i = 0; i < 60; i++) crowd.Add(Body("b" + i, new Vector2(i / 8 * 0.9f - 3, i % 8 * 0.9f - 3.2f), 0.5f));
@@ -34,7 +42,12 @@ public class PhysicsReserveTests
             if (frame == 30)
                 for (int i = 0; i < 60; i += 4) crowd[i].Owner.SetActive(false);
             if (frame == 50)
-                for (int i = 0; i < 40; i++) crowd.Add(Body("n" + i, new Vector2(-5 + i % 4 * 0.9f, i / 4 * 0.9f - 4.5f), 0.5f));
+                for (int i = 0; i < 40; i++)
+                {
+                    var at = new Vector3(-5 + i % 4 * 0.9f, i / 4 * 0.9f - 4.5f, 0);
+                    var obj = arrivalsCopiedAhead ? Template.Bring(ahead.Dequeue(), at, Quaternion.Identity) : arrival.Create(at, Quaternion.Identity);
+                    crowd.Add(obj.GetComponent<RigidBody2D>()!);
+                }
             if (frame == 70)
                 for (int i = 0; i < 60; i += 8)
                 {
@@ -56,5 +69,11 @@ public class PhysicsReserveTests
     public void Bodies_that_come_back_move_exactly_as_new_ones_would()
     {
         Assert.Equal(Crowd(reserved: false, freshBodies: true), Crowd(reserved: false));
+    }
+
+    [Fact]
+    public void Copies_made_ahead_with_their_bodies_move_exactly_as_copies_made_on_arrival()
+    {
+        Assert.Equal(Crowd(reserved: false), Crowd(reserved: false, arrivalsCopiedAhead: true));
     }
 }

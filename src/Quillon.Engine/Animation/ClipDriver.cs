@@ -30,6 +30,12 @@ public abstract class ClipDriver : Component
         foreach (var clip in AllClips) playback.Prepare(Transform, Owner, clip);
     }
 
+    // A copy made ahead finds its clips' parts now; their event handlers may come with its first activation.
+    internal override void ReadyAhead()
+    {
+        foreach (var clip in AllClips) playback.Resolve(Transform, clip);
+    }
+
     internal abstract IEnumerable<Clip> AllClips { get; }
 
     internal abstract void Advance(float seconds);

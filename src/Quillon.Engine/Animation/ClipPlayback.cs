@@ -21,7 +21,7 @@ internal sealed class ClipPlayback
         generation++;
         Clip = clip;
         if (!targetsByClip.TryGetValue(clip, out var found) || found.Length != clip.Tracks.Count)
-            targetsByClip[clip] = found = Resolve(root, clip);
+            found = Resolve(root, clip);
         targets = found;
         IsPlaying = true;
         Rewind();
@@ -30,9 +30,21 @@ internal sealed class ClipPlayback
     /// <summary>Looks up a clip's targets and binds its events now, so that its first play finds them ready.</summary>
     public void Prepare(Transform root, SceneObject owner, Clip clip)
     {
-        if (!targetsByClip.TryGetValue(clip, out var found) || found.Length != clip.Tracks.Count)
-            targetsByClip[clip] = Resolve(root, clip);
+        Resolve(root, clip);
         foreach (var e in clip.Events) relay.Prepare(owner, e.Name);
+    }
+
+    /// <summary>
+    /// Looks up a clip's targets now, into the array of an earlier look-up when there is one: a copy made
+    /// ahead looks them up early, and again without allocating once its model is complete.
+    /// </summary>
+    public TrackTarget[] Resolve(Transform root, Clip clip)
+    {
+        var tracks = clip.Tracks;
+        if (!targetsByClip.TryGetValue(clip, out var targets) || targets.Length != tracks.Count)
+            targetsByClip[clip] = targets = new TrackTarget[tracks.Count];
+        for (int i = 0; i < tracks.Count; i++) targets[i] = TrackTarget.Resolve(root, tracks[i].Path);
+        return targets;
     }
 
     /// <summary>Back to the start: the pose of time 0, every event armed again.</summary>
@@ -106,13 +118,5 @@ internal sealed class ClipPlayback
         var tracks = Clip!.Tracks;
         if (targets.Length != tracks.Count) return;
         for (int i = 0; i < tracks.Count; i++) targets[i].Apply(tracks[i].Kind, tracks[i].Sample(time));
-    }
-
-    static TrackTarget[] Resolve(Transform root, Clip clip)
-    {
-        var tracks = clip.Tracks;
-        var result = new TrackTarget[tracks.Count];
-        for (int i = 0; i < tracks.Count; i++) result[i] = TrackTarget.Resolve(root, tracks[i].Path);
-        return result;
     }
 }

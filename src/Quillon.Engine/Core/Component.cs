@@ -69,6 +69,12 @@ public abstract class Component
     /// <summary>Copies made from a template start with fresh runtime state; engine components clear handles here.</summary>
     protected virtual void OnCopied() { }
 
+    /// <summary>
+    /// A copy made ahead of its arrival (<see cref="Template.CopyAhead"/>): engine components make now what
+    /// their first activation would make, so that bringing the copy to life allocates none of it.
+    /// </summary>
+    internal virtual void ReadyAhead() { }
+
     /// <summary>Starts a resumable routine; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => World.Routines.Start(this, steps, null);
 

@@ -42,8 +42,14 @@ public sealed class Template
     public SceneObject CopyAhead()
     {
         var copy = ObjectCopier.Copy(Root);
-        PhysicsWorld.MakeBodiesAhead(copy);
+        ReadyAhead(copy);
         return copy;
+    }
+
+    static void ReadyAhead(SceneObject obj)
+    {
+        foreach (var c in obj.components) c.ReadyAhead();
+        foreach (var child in obj.Transform.children) ReadyAhead(child.Owner);
     }
 
     /// <summary>

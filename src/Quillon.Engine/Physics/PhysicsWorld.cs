@@ -402,19 +402,16 @@ public sealed partial class PhysicsWorld : IWorldSystem
     }
 
     /// <summary>
-    /// Makes the library bodies of a stored copy now, with the circles on them, for its first activation to
-    /// take as a body coming back: a copy made while a battle is built costs nothing when it comes to life.
+    /// Makes the library body of a stored copy's rigid body now, with the circles on its object, for its
+    /// first activation to take as a body coming back.
     /// </summary>
-    internal static void MakeBodiesAhead(SceneObject copy)
+    internal static void MakeAhead(RigidBody2D rigid)
     {
-        foreach (var rigid in copy.GetComponentsInChildren<RigidBody2D>(includeInactive: true))
-        {
-            if (rigid.spare != null) continue;
-            rigid.spare = new BodyLink(new Body { Tag = rigid }, rigid.Transform, rigid);
-            ShapeFrame.PoseOf(rigid.Transform.LocalToWorld, out var position, out float angle);
-            foreach (var c in rigid.Owner.Components)
-                if (c is CircleCollider circle) circle.MakeSpare(ShapeFrame.Between(circle.Transform.LocalToWorld, position, angle));
-        }
+        if (rigid.spare != null) return;
+        rigid.spare = new BodyLink(new Body { Tag = rigid }, rigid.Transform, rigid);
+        ShapeFrame.PoseOf(rigid.Transform.LocalToWorld, out var position, out float angle);
+        foreach (var c in rigid.Owner.Components)
+            if (c is CircleCollider circle) circle.MakeSpare(ShapeFrame.Between(circle.Transform.LocalToWorld, position, angle));
     }
 
     BodyLink Enlist(BodyLink link, Vector2 position, float angle)

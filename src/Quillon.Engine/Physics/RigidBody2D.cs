@@ -139,6 +139,8 @@ public sealed class RigidBody2D : Component
         spare = null;
     }
 
+    internal override void ReadyAhead() => PhysicsWorld.MakeAhead(this);
+
     protected override void OnCopied()
     {
         physics = null;

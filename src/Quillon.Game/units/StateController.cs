@@ -39,8 +39,18 @@ public abstract class StateController : Component
     /// <summary>The state whose pass the loop runs next.</summary>
     public State? CurrentState => currentState;
 
-    protected override void OnCreated()
+    protected override void OnCreated() => MakeParts();
+
+    /// <summary>
+    /// A unit copied ahead of its arrival makes its states and routine handles now, while the battle is
+    /// built, instead of when it arrives: what it makes depends on nothing but its own copy.
+    /// </summary>
+    public void ReadyAhead() => MakeParts();
+
+    void MakeParts()
     {
+        if (partsMade) return;
+        partsMade = true;
         unit = GetComponent<Unit>() ?? throw new InvalidOperationException($"{Owner.Name}: a controller needs a Unit beside it");
         cc2d = GetComponent<CircleCollider>();
         rb2d = GetComponent<RigidBody2D>();
@@ -50,7 +60,13 @@ public abstract class StateController : Component
         // The loop runs a state's pass nested in it, and a pass may run one more level.
         loopHandle = IdleRoutine(nesting: 2);
         firstPassHandle = IdleRoutine(nesting: 2);
+        MakeStates();
     }
+
+    bool partsMade;
+
+    /// <summary>The kind's states, made once with the unit; sets the first one.</summary>
+    protected abstract void MakeStates();
 
     protected override void OnFirstActive()
     {
@@ -65,7 +81,11 @@ public abstract class StateController : Component
         ChaseUpdate();
     }
 
-    protected override void OnCopied() => loopPass = new NestedRun();
+    protected override void OnCopied()
+    {
+        loopPass = new NestedRun();
+        partsMade = false;
+    }
 
     /// <summary>Exit the current state, remember it, enter the new one (even when it is the same).</summary>
     public void ChangeState(State newState)

@@ -6,9 +6,8 @@ public sealed class StateController_Archer : StateController
     public State_ArcherChase chaseSate = null!;
     public State_ArcherAttack attackState = null!;
 
-    protected override void OnCreated()
+    protected override void MakeStates()
     {
-        base.OnCreated();
         chaseSate = new State_ArcherChase(this);
         attackState = new State_ArcherAttack(this);
         firstState = chaseSate;

@@ -10,9 +10,8 @@ public sealed class StateController_Catapult : StateController
     public State_CatapultChase chaseSate = null!;
     public State_CatapultAttack attackState = null!;
 
-    protected override void OnCreated()
+    protected override void MakeStates()
     {
-        base.OnCreated();
         chaseSate = new State_CatapultChase(this);
         attackState = new State_CatapultAttack(this);
         firstState = chaseSate;

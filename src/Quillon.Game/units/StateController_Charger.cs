@@ -21,9 +21,8 @@ public sealed class StateController_Charger : StateController
     public State_ChargerDash dashState = null!;
     public State_ChargerAttack attackState = null!;
 
-    protected override void OnCreated()
+    protected override void MakeStates()
     {
-        base.OnCreated();
         chaseSate = new State_ChargerChase(this);
         dashState = new State_ChargerDash(this);
         attackState = new State_ChargerAttack(this);

@@ -16,9 +16,8 @@ public sealed class StateController_Defender : StateController
     /// <summary>The speed of all the Defender's movement.</summary>
     public float MoveSpeed => unit.status.move_speed * speedPercent;
 
-    protected override void OnCreated()
+    protected override void MakeStates()
     {
-        base.OnCreated();
         chaseSate = new State_DefenderChase(this);
         firstState = chaseSate;
     }

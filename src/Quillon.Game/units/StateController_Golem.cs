@@ -6,9 +6,8 @@ public sealed class StateController_Golem : StateController
     public State_GolemChase chaseSate = null!;
     public State_GolemAttack attackState = null!;
 
-    protected override void OnCreated()
+    protected override void MakeStates()
     {
-        base.OnCreated();
         chaseSate = new State_GolemChase(this);
         attackState = new State_GolemAttack(this);
         firstState = chaseSate;

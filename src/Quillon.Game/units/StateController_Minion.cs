@@ -6,9 +6,8 @@ public sealed class StateController_Minion : StateController
     public State_MinionChase chaseSate = null!;
     public State_MinionAttack attackState = null!;
 
-    protected override void OnCreated()
+    protected override void MakeStates()
     {
-        base.OnCreated();
         chaseSate = new State_MinionChase(this);
         attackState = new State_MinionAttack(this);
         firstState = chaseSate;

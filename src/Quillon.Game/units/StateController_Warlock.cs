@@ -7,9 +7,8 @@ public sealed class StateController_Warlock : StateController
     public State_WarlockAttack attackState = null!;
     public State_WarlockSummon summonState = null!;
 
-    protected override void OnCreated()
+    protected override void MakeStates()
     {
-        base.OnCreated();
         chaseSate = new State_WarlockChase(this);
         attackState = new State_WarlockAttack(this);
         summonState = new State_WarlockSummon(this);

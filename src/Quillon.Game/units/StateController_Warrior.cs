@@ -6,9 +6,8 @@ public sealed class StateController_Warrior : StateController
     public State_WarriorChase chaseSate = null!;
     public State_WarriorAttack attackState = null!;
 
-    protected override void OnCreated()
+    protected override void MakeStates()
     {
-        base.OnCreated();
         chaseSate = new State_WarriorChase(this);
         attackState = new State_WarriorAttack(this);
         firstState = chaseSate;

@@ -96,7 +96,12 @@ public sealed class UnitsPool : Component
         var color = (QLEnum.eColorType)UnitColor.PaseToEnum(tag);
         var ahead = tag == "Yellow" ? aheadYellowMinions : aheadGreenMinions;
         var (unitTemplate, modelTemplate) = TemplatesOf(QLEnum.eUnitName.Minion, color);
-        while (ahead.Count < count) ahead.Push(new AheadCopy(unitTemplate.CopyAhead(), modelTemplate.CopyAhead()));
+        while (ahead.Count < count)
+        {
+            var unit = unitTemplate.CopyAhead();
+            unit.GetComponent<StateController>()?.ReadyAhead();
+            ahead.Push(new AheadCopy(unit, modelTemplate.CopyAhead()));
+        }
     }
 
     Unit BringMinion(AheadCopy copy, QLEnum.eColorType colorType)

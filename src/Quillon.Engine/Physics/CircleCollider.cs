@@ -46,6 +46,7 @@ public sealed class CircleCollider : Collider2D
         float r = radius * toBody.MaxScale;
         if (r <= 0) return;
         (spareFixtures ??= new List<Fixture>(1)).Add(new Fixture(new CircleShape(r, 1f) { Position = toBody.Apply(Offset) }));
+        fixtures ??= new List<Fixture>(1);
     }
 
     Fixture? Spare(ABody body, float r, AVector2 center)

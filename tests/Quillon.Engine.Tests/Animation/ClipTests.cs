@@ -91,6 +91,25 @@ public class ClipTests : IDisposable
         Assert.Equal(new Vector3(2, 4, 0), model.Transform.LocalPosition);
     }
 
+    // A copy made ahead looks its clips' parts up early; a part added before it arrives is still driven.
+    [Fact]
+    public void A_copy_made_ahead_drives_the_parts_its_model_gains_before_it_arrives()
+    {
+        var template = Template.Build("ghost", root =>
+        {
+            SceneObject.Create("shield", root.Transform);
+            root.AddComponent<AnimationPlayer>().AddClip(new Clip("fade", 1f).Colour("shield", (0f, Color.White), (1f, Color.Black)));
+        });
+        var copy = template.CopyAhead();
+        var paint = SpriteRenderer.Add(copy.Find("shield")!, ShapeKind.Circle, Vector2.One, Color.White);
+
+        var ghost = Template.Bring(copy, Vector3.Zero, Quaternion.Identity);
+        ghost.GetComponent<AnimationPlayer>()!.PrepareClips();
+        host.Run(0.25f);
+
+        Assert.Equal(0.75f, paint.Color.R, 2);
+    }
+
     [Fact]
     public void Time_scale_zero_freezes_game_time_clips_but_not_real_time_ones()
     {

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void Reserve(int bodies, int contacts)
     {
+        links.EnsureCapacity(bodies);
         aether.Island.Reset(bodies, contacts, 0, aether.ContactManager);
         aether.Island.Clear();
         ReserveSolver(contacts);
@@ -119,6 +120,10 @@ public sealed partial class PhysicsWorld
         field.SetValue(owner, array);
         return true;
     }
+
+    /// <summary>Room in a body's fixture list, which the library starts empty.</summary>
+    static void ReserveFixtures(Body body, int fixtures) =>
+        (Field(body.FixtureList, "_list")?.GetValue(body.FixtureList) as List<Fixture>)?.EnsureCapacity(fixtures);
 
     static FieldInfo? Field(object owner, string name)
     {

@@ -408,7 +408,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
     internal static void MakeAhead(RigidBody2D rigid)
     {
         if (rigid.spare != null) return;
-        rigid.spare = new BodyLink(new Body { Tag = rigid }, rigid.Transform, rigid);
+        var body = new Body { Tag = rigid };
+        ReserveFixtures(body, 1);
+        rigid.spare = new BodyLink(body, rigid.Transform, rigid);
         ShapeFrame.PoseOf(rigid.Transform.LocalToWorld, out var position, out float angle);
         foreach (var c in rigid.Owner.Components)
             if (c is CircleCollider circle) circle.MakeSpare(ShapeFrame.Between(circle.Transform.LocalToWorld, position, angle));

@@ -65,6 +65,18 @@ public abstract class StateController : Component
 
     bool partsMade;
 
+    /// <summary>
+    /// Readies a model ahead of its unit's first act (a stocked minion, or one copied ahead): it gets the
+    /// event relay its unit would add then, and its clips find their parts and bind their events now.
+    /// </summary>
+    public static SceneObject ReadyModel(SceneObject model)
+    {
+        if (model.GetComponent<AnimEventer>() != null) return model;
+        model.AddComponent<AnimEventer>();
+        model.GetComponent<Animator>()?.PrepareClips();
+        return model;
+    }
+
     /// <summary>The kind's states, made once with the unit; sets the first one.</summary>
     protected abstract void MakeStates();
 
@@ -73,7 +85,7 @@ public abstract class StateController : Component
         var model = Owner.Find("Model") ?? throw new InvalidOperationException($"{Owner.Name}: no child named \"Model\"");
         modelTr = model.Transform;
         modelAnim = model.GetComponent<Animator>();
-        modelAnimEventer = model.AddComponent<AnimEventer>();
+        modelAnimEventer = model.GetComponent<AnimEventer>() ?? model.AddComponent<AnimEventer>();
         // The model is complete now: its clips find their parts and its events their handlers once, here.
         modelAnim?.PrepareClips();
         ChangeState(firstState);

@@ -100,7 +100,7 @@ public sealed class UnitsPool : Component
         {
             var unit = unitTemplate.CopyAhead();
             unit.GetComponent<StateController>()?.ReadyAhead();
-            ahead.Push(new AheadCopy(unit, modelTemplate.CopyAhead()));
+            ahead.Push(new AheadCopy(unit, StateController.ReadyModel(modelTemplate.CopyAhead())));
         }
     }
 
@@ -194,6 +194,8 @@ public sealed class UnitsPool : Component
     Unit StockMinion(QLEnum.eColorType color, Stack<AheadCopy>? ahead = null)
     {
         var unit = ahead is { Count: > 0 } ? BringMinion(ahead.Pop(), color) : CreateUnit(QLEnum.eUnitName.Minion, color, Vector2.Zero);
+        // A stocked minion waits ready to act: its first summon makes nothing.
+        if (unit.Owner.Find("Model") is { } model) StateController.ReadyModel(model);
         unit.onAi = false;
         unit.Owner.SetActive(false);
         unit.Owner.SetParent(minionPool.Owner, keepWorld: true);

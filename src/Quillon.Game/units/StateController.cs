@@ -29,6 +29,7 @@ public abstract class StateController : Component
     Routine loopHandle = null!;
     OnePass firstPass = null!;
     Routine? firstPassHandle;
+    bool partsMade;
 
     /// <summary>Routines a unit runs at once at most: its state loop and the pass nested in it, a walk, a cooldown clock, a dash, its start-up pass, its death.</summary>
     public const int RoutinesAtOnce = 8;
@@ -62,8 +63,6 @@ public abstract class StateController : Component
         firstPassHandle = IdleRoutine(nesting: 2);
         MakeStates();
     }
-
-    bool partsMade;
 
     /// <summary>
     /// Readies a model ahead of its unit's first act (a stocked minion, or one copied ahead): it gets the

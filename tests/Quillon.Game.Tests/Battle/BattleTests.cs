@@ -73,6 +73,8 @@ public class BattleTests
         Assert.True(w.RunUntil(() => Over(yellow, green), 120));
         Assert.True(w.Units.StockCount("Yellow") <= stock - 6, "each warlock summoned at least once");
         Assert.True(green.Any(u => !u.alive), "the summoned minions and bolts took down warriors");
+        // A summoned minion's body and model come back from the stock: nothing on the way may throw.
+        Assert.Empty(w.Host.World.Faults);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class CircleCollider : Collider2D
         into.Add(Spare(body, r, center) ?? body.CreateCircle(r, 1f, center));
     }
 
-    /// <summary>Makes the fixture <see cref="AddFixtures"/> would make in <paramref name="toBody"/>, as a spare for it to take.</summary>
+    /// <summary>Makes the fixture <see cref="AddFixtures"/> would make in <paramref name="toBody"/>, as a spare for it to take, and the list it will sit in.</summary>
     internal void MakeSpare(in ShapeFrame toBody)
     {
         float r = radius * toBody.MaxScale;

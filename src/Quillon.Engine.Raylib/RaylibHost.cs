@@ -15,6 +15,13 @@ public sealed class RaylibHost
 {
     /// <summary>World frames run at most for one display frame; a longer stall is dropped.</summary>
     const int MaxFramesPerDisplayFrame = 6;
+
+    /// <summary>
+    /// Milliseconds of world frames one display frame runs before it drops the rest of the backlog (two
+    /// frames at 60 fps). A world too heavy to keep real time, such as a battle of thousands, then plays
+    /// slower and stays smooth to watch, instead of running six world frames behind every picture.
+    /// </summary>
+    const double WorldBudgetMs = 2000.0 / 60;
     readonly HostOptions options;
     readonly WorldRenderer worldRenderer = new();
 
@@ -55,10 +62,16 @@ public sealed class RaylibHost
             ApplyScreenRequests(world);
             FeedInput(world);
             world.Clock.TargetFrameRate = options.TargetFps;
+            long worldStart = Stopwatch.GetTimestamp();
             for (int due = options.OneWorldFramePerDisplayFrame ? 1 : stepper.Advance(displayTime); due > 0 && !world.QuitRequested; due--)
             {
                 world.Frame(HeadlessHost.FrameTime);
                 frames++;
+                if (due > 1 && Stopwatch.GetElapsedTime(worldStart).TotalMilliseconds >= WorldBudgetMs)
+                {
+                    stepper.Clear();
+                    break;
+                }
             }
 
             DrawFrame(world, surface);

@@ -60,10 +60,8 @@ public abstract class AttackState<TController> : State where TController : State
     {
         while (true)
         {
-            var target = controller.target;
-            if (target == null || !target.alive)
+            if (RestartedForLostTarget())
             {
-                controller.Restart();
                 yield return PassLoop.End;
                 continue;
             }

@@ -17,4 +17,12 @@ public abstract class State
     public virtual IEnumerator<Wait>? Update() => null;
 
     public virtual void Exit() => onState = false;
+
+    /// <summary>True when the unit's target is gone (none, or dead): the machine has started over, and the pass ends.</summary>
+    protected bool RestartedForLostTarget()
+    {
+        if (controller.target is { alive: true }) return false;
+        controller.Restart();
+        return true;
+    }
 }

@@ -68,13 +68,12 @@ public sealed class State_ChargerDash : State
     {
         while (true)
         {
-            var target = controller.target;
-            if (target == null || !target.alive)
+            if (RestartedForLostTarget())
             {
-                controller.Restart();
                 yield return PassLoop.End;
                 continue;
             }
+            var target = controller.target!;
             checkTime?.Stop();
             checkTime = null;
             currentTime = 0;

@@ -51,10 +51,8 @@ public sealed class State_WarlockSummon : State
     {
         while (true)
         {
-            var target = controller.target;
-            if (target == null || !target.alive)
+            if (RestartedForLostTarget())
             {
-                controller.Restart();
                 yield return PassLoop.End;
                 continue;
             }

@@ -27,6 +27,13 @@ internal sealed class BodyLink
     public Vector2 Position;
     public float Angle;
 
+    /// <summary>True while the world's crowd moves the body instead of the library (its library body then holds only its velocity and mass).</summary>
+    public bool InCrowd;
+    /// <summary>A crowd member's pose: where the crowd last put its origin.</summary>
+    public Vector2 CrowdPosition;
+    /// <summary>Force on a crowd member for its next step.</summary>
+    public Vector2 Force;
+
     /// <summary>Place in the physics world's list of links.</summary>
     public int Index = -1;
 

@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         Begin(point, 0, mask);
         var box = new AABB(new AVector2(point.X - PointSlack, point.Y - PointSlack), new AVector2(point.X + PointSlack, point.Y + PointSlack));
         aether.QueryAABB(pointCallback, ref box);
+        PointInCrowd(queryPoint);
         return End();
     }
 
@@ -73,6 +74,7 @@ public sealed partial class PhysicsWorld
         Begin(center, radius, mask);
         var box = CircleBox(center, radius);
         aether.QueryAABB(circleCallback, ref box);
+        CircleInCrowd(queryPoint, queryRadius, all: false);
         return End();
     }
 
@@ -96,6 +98,7 @@ public sealed partial class PhysicsWorld
         allResults = results;
         var box = CircleBox(center, radius);
         aether.QueryAABB(circleAllCallback, ref box);
+        CircleInCrowd(queryPoint, queryRadius, all: true);
         allResults = null;
         SortByCreation(results);
         return results.Count;
@@ -152,6 +155,7 @@ public sealed partial class PhysicsWorld
         var to = from + direction * length;
         var input = new RayCastInput { Point1 = queryPoint, Point2 = new AVector2(to.X, to.Y), MaxFraction = 1f };
         aether.ContactManager.BroadPhase.RayCast(rayCallback, ref input);
+        RayInCrowd(input.Point1, input.Point2);
         var hit = End();
         if (hit == null) return default;
         return new RaycastHit2D(hit, new Vector2(bestPoint.X, bestPoint.Y), new Vector2(bestNormal.X, bestNormal.Y), bestValue * length, bestValue);

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     public void Reserve(int bodies, int contacts)
     {
         links.EnsureCapacity(bodies);
+        crowd?.Reserve(bodies);
         aether.Island.Reset(bodies, contacts, 0, aether.ContactManager);
         aether.Island.Clear();
         ReserveSolver(contacts);

@@ -100,6 +100,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         while (backlog >= StepSeconds - 1e-6)
         {
             StepOnce();
+            if (crowd != null) StepCrowd(crowd);
             backlog = Math.Max(0, backlog - StepSeconds);
             StepCount++;
             stepped = true;
@@ -139,6 +140,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     public void SyncTransforms()
     {
         syncPending = false;
+        if (crowd != null) UpdateMembership();
         for (int i = 0; i < links.Count; i++) Push(links[i]);
     }
 
@@ -153,9 +155,13 @@ public sealed partial class PhysicsWorld : IWorldSystem
             {
                 link.Position = position;
                 link.Angle = angle;
-                var p = new AVector2(position.X, position.Y);
-                link.Body.SetTransform(ref p, angle);
-                if (link.Body.BodyType != BodyType.Static) link.Body.Awake = true;
+                if (link.InCrowd) MoveMember(link, position);
+                else
+                {
+                    var p = new AVector2(position.X, position.Y);
+                    link.Body.SetTransform(ref p, angle);
+                    if (link.Body.BodyType != BodyType.Static) link.Body.Awake = true;
+                }
             }
         }
         var colliders = link.Colliders;
@@ -182,8 +188,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         {
             var link = links[i];
             if (!link.ReadsBack) continue;
-            var p = link.Body.Position;
-            var position = new Vector2(p.X, p.Y);
+            var position = link.InCrowd ? link.CrowdPosition : ToVector(link.Body.Position);
             float angle = link.Rigid!.FreezeRotation ? link.Angle : link.Body.Rotation;
             if (position == link.Position && angle == link.Angle) continue;
             var t = link.Follow;
@@ -197,6 +202,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
                 if (c.Transform == t) c.frameVersion = t.Version;
         }
     }
+
+    static Vector2 ToVector(AVector2 p) => new(p.X, p.Y);
 
     // ---- layers ----
 
@@ -280,6 +287,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         var link = rigid.link;
         if (link == null) return;
+        LeaveCrowd(link);
         using var carried = new PooledCopy<Collider2D>(link.Colliders);
         for (int i = 0; i < carried.Count; i++) DetachFixtures(carried[i]);
         link.Colliders.Clear();
@@ -296,6 +304,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         if (c.link != null) return;
         var rigid = BodyFor(c);
         var link = rigid != null ? LinkOf(rigid) : NewLink(c.Transform, null, BodyType.Static);
+        LeaveCrowd(link);
         c.link = link;
         c.fixtures ??= new List<Fixture>(1);
         c.filterLayer = c.Owner.Layer & 31;
@@ -309,6 +318,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         var link = c.link;
         if (link == null) return;
+        LeaveCrowd(link);
         DetachFixtures(c);
         link.Colliders.Remove(c);
         if (link.Rigid == null) Unlink(link);
@@ -325,6 +335,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     void BuildFixtures(Collider2D c, in ShapeFrame frame)
     {
         var link = c.link!;
+        LeaveCrowd(link);
         var fixtures = c.fixtures!;
         TakeOff(c, link.Body);
         c.frame = frame;

@@ -29,6 +29,7 @@ public sealed class RigidBody2D : Component
         {
             kind = value;
             if (link == null) return;
+            physics!.LeaveCrowd(link);
             link.Body.BodyType = ToBodyType(value);
             ApplyMass();
         }
@@ -65,7 +66,10 @@ public sealed class RigidBody2D : Component
         set
         {
             freezeRotation = value;
-            if (link != null) { link.Body.FixedRotation = value; ApplyMass(); }
+            if (link == null) return;
+            physics!.LeaveCrowd(link);
+            link.Body.FixedRotation = value;
+            ApplyMass();
         }
     }
 
@@ -90,7 +94,8 @@ public sealed class RigidBody2D : Component
     public void AddForce(Vector2 force)
     {
         if (link == null || kind != BodyKind.Dynamic) return;
-        link.Body.ApplyForce(new AVector2(force.X, force.Y));
+        if (link.InCrowd) link.Force += force;
+        else link.Body.ApplyForce(new AVector2(force.X, force.Y));
     }
 
     /// <summary>A change of momentum applied at once.</summary>

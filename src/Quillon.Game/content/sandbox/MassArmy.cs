@@ -14,11 +14,13 @@ public static class MassArmy
 
     /// <summary>
     /// Physics a mass battle can afford. A crowd is for watching, not for the story's balance: it skips the
-    /// sweep for impacts (its scans grow with impacts times contacts) and settles contacts in half the passes.
+    /// sweep for impacts (its scans grow with impacts times contacts), units push one another apart directly
+    /// instead of through the contact solver, and what the solver still settles it settles in half the passes.
     /// </summary>
     public static void LightenPhysics(PhysicsWorld physics)
     {
         physics.ContinuousCollision = false;
+        physics.CrowdSeparation = true;
         physics.VelocityIterations = 4;
         physics.PositionIterations = 2;
     }
@@ -27,6 +29,7 @@ public static class MassArmy
     public static void RestorePhysics(PhysicsWorld physics)
     {
         physics.ContinuousCollision = true;
+        physics.CrowdSeparation = false;
         physics.VelocityIterations = PhysicsWorld.DefaultVelocityIterations;
         physics.PositionIterations = PhysicsWorld.DefaultPositionIterations;
     }

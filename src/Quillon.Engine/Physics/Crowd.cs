@@ -1,0 +1,393 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
+
+namespace Quillon.Engine;
+
+/// <summary>
+/// The bodies a world moves itself instead of the library: dynamic bodies of one solid circle that never
+/// turns (units). A step moves them by their velocities and forces as the library would, then pushes
+/// overlapping members apart: each pair's overlap is shared by inverse mass, half of it a pass and at most
+/// <see cref="MaxPush"/>, and the part of their velocities that closes the gap is taken away, as a contact
+/// without bounce would. Every pass ends by pushing members out of the shapes the library keeps (walls, and
+/// any body outside the crowd, which the crowd never moves). Neighbours come from a hashed grid of cells two
+/// radii wide, so a step grows with the crowd and not with its contacts. Members are visited in the world's
+/// body order and nothing else: the result depends on the bodies alone.
+/// </summary>
+internal sealed class Crowd
+{
+    /// <summary>Overlap left in place, as the library's solver leaves it, so that a packed crowd does not jitter.</summary>
+    public const float Slop = 0.005f;
+
+    /// <summary>Share of a pair's overlap undone in one pass: a softer push keeps an over-full crowd from shaking.</summary>
+    public const float Share = 0.5f;
+
+    /// <summary>Most a pair is pushed apart in one pass, the library's own limit for a correction.</summary>
+    public const float MaxPush = 0.2f;
+
+    // The library's limit on a body's move in one step.
+    const float MaxTranslation = 2f;
+
+    int count;
+    BodyLink[] members = [];
+    float[] x = [], y = [], vx = [], vy = [], radius = [], inverseMass = [];
+    // The circle's centre in its body's own frame, turned into the world by the body's angle.
+    float[] offsetX = [], offsetY = [];
+    int[] layer = [];
+    readonly CrowdGrid grid = new();
+    int layers;
+
+    // Shapes touching members, found in the library's tree each step.
+    int wallCount;
+    int[] wallMember = [];
+    Fixture[] wallFixture = [];
+    readonly QueryReportFixtureDelegate wallCallback;
+    int wallFor;
+    readonly Func<Fixture, Fixture, bool> shouldCollide;
+
+    /// <param name="shouldCollide">The world's filter: whether a member's circle and a shape meet at all.</param>
+    public Crowd(Func<Fixture, Fixture, bool> shouldCollide)
+    {
+        this.shouldCollide = shouldCollide;
+        wallCallback = OnWallCandidate;
+    }
+
+    /// <summary>Layers (as bits) that have a member.</summary>
+    public int Layers => layers;
+
+    /// <summary>True when the body can be a member: a dynamic body that never turns, of one solid circle.</summary>
+    public static bool Qualifies(BodyLink link) =>
+        link.Rigid is { Kind: BodyKind.Dynamic, FreezeRotation: true }
+        && link.Colliders.Count == 1
+        && link.Colliders[0] is CircleCollider { IsTrigger: false, HasDepth: false } c
+        && c.fixtures is { Count: 1 } f && f[0].Shape is CircleShape;
+
+    public void Reserve(int bodies)
+    {
+        if (members.Length < bodies) Grow(bodies);
+        if (wallMember.Length < bodies) GrowWalls(bodies);
+    }
+
+    // ---- the step ----
+
+    public void Step(nkast.Aether.Physics2D.Dynamics.World aether, List<BodyLink> links, int[] collidesWith, int passes, float h)
+    {
+        Gather(links);
+        if (count == 0) return;
+        for (int i = 0; i < count; i++) Integrate(i, h);
+        FindWalls(aether);
+        grid.Build(count, x, y, CellSize());
+        for (int pass = 0; pass < passes; pass++)
+        {
+            PushApart(collidesWith);
+            PushOutOfWalls();
+        }
+        for (int i = 0; i < count; i++) Store(i);
+        Array.Clear(wallFixture, 0, wallCount);
+        grid.Build(count, x, y, CellSize());
+    }
+
+    // The library's order: forces, then damping, then the move (its integration, for one body).
+    void Integrate(int i, float h)
+    {
+        var link = members[i];
+        var body = link.Body;
+        float w = inverseMass[i];
+        float damp = 1f / (1f + h * body.LinearDamping);
+        vx[i] = (vx[i] + h * w * link.Force.X) * damp;
+        vy[i] = (vy[i] + h * w * link.Force.Y) * damp;
+        link.Force = Vector2.Zero;
+        float tx = h * vx[i], ty = h * vy[i];
+        float t2 = tx * tx + ty * ty;
+        if (t2 > MaxTranslation * MaxTranslation)
+        {
+            float scale = MaxTranslation / MathF.Sqrt(t2);
+            vx[i] *= scale;
+            vy[i] *= scale;
+        }
+        x[i] += h * vx[i];
+        y[i] += h * vy[i];
+    }
+
+    void Store(int i)
+    {
+        var link = members[i];
+        link.CrowdPosition = new Vector2(x[i] - offsetX[i], y[i] - offsetY[i]);
+        link.Body.LinearVelocity = new AVector2(vx[i], vy[i]);
+    }
+
+    /// <summary>Takes the members and their places as they stand, for the queries between steps.</summary>
+    public void Index(List<BodyLink> links)
+    {
+        Gather(links);
+        grid.Build(count, x, y, CellSize());
+    }
+
+    /// <summary>Lets go of the members (the world's bodies change): <see cref="Index"/> takes them again.</summary>
+    public void Forget()
+    {
+        Array.Clear(members, 0, count);
+        count = 0;
+        layers = 0;
+    }
+
+    void Gather(List<BodyLink> links)
+    {
+        if (members.Length < links.Count) Grow(links.Count);
+        count = 0;
+        layers = 0;
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (!link.InCrowd) continue;
+            var collider = link.Colliders[0];
+            var shape = (CircleShape)collider.fixtures![0].Shape;
+            float cos = MathF.Cos(link.Angle), sin = MathF.Sin(link.Angle);
+            var local = shape.Position;
+            int k = count++;
+            members[k] = link;
+            offsetX[k] = cos * local.X - sin * local.Y;
+            offsetY[k] = sin * local.X + cos * local.Y;
+            x[k] = link.CrowdPosition.X + offsetX[k];
+            y[k] = link.CrowdPosition.Y + offsetY[k];
+            var v = link.Body.LinearVelocity;
+            vx[k] = v.X;
+            vy[k] = v.Y;
+            radius[k] = shape.Radius;
+            inverseMass[k] = link.Body.Mass > 0 ? 1f / link.Body.Mass : 0f;
+            layer[k] = collider.filterLayer;
+            layers |= 1 << collider.filterLayer;
+        }
+    }
+
+    float CellSize()
+    {
+        float largest = 0;
+        for (int i = 0; i < count; i++) largest = MathF.Max(largest, radius[i]);
+        return MathF.Max(2 * largest, 1e-3f);
+    }
+
+    void PushApart(int[] collidesWith)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var near = grid.Around(x[i], y[i]);
+            for (int n = 0; n < near.Length; n++)
+            {
+                var bucket = grid.Members(near[n]);
+                for (int s = 0; s < bucket.Length; s++)
+                {
+                    int j = bucket[s];
+                    if (j > i && (collidesWith[layer[i]] & (1 << layer[j])) != 0) Resolve(i, j);
+                }
+            }
+        }
+    }
+
+    void Resolve(int i, int j)
+    {
+        float dx = x[j] - x[i], dy = y[j] - y[i];
+        float reach = radius[i] + radius[j];
+        float d2 = dx * dx + dy * dy;
+        if (d2 >= reach * reach) return;
+        float wi = inverseMass[i], wj = inverseMass[j], w = wi + wj;
+        if (w <= 0) return;
+        float d = MathF.Sqrt(d2);
+        // Circles on the same spot part along x, the later one to the right.
+        float nx = d > 1e-6f ? dx / d : 1f, ny = d > 1e-6f ? dy / d : 0f;
+        float push = MathF.Min(Share * (reach - d - Slop), MaxPush) / w;
+        if (push > 0)
+        {
+            x[i] -= nx * push * wi;
+            y[i] -= ny * push * wi;
+            x[j] += nx * push * wj;
+            y[j] += ny * push * wj;
+        }
+        float closing = (vx[j] - vx[i]) * nx + (vy[j] - vy[i]) * ny;
+        if (closing >= 0) return;
+        float impulse = -closing / w;
+        vx[i] -= nx * impulse * wi;
+        vy[i] -= ny * impulse * wi;
+        vx[j] += nx * impulse * wj;
+        vy[j] += ny * impulse * wj;
+    }
+
+    // ---- walls ----
+
+    void FindWalls(nkast.Aether.Physics2D.Dynamics.World aether)
+    {
+        wallCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            wallFor = i;
+            // Reach enough for the step's passes to move the member into a shape it does not touch yet.
+            float r = radius[i] + MaxPush + Slop;
+            var box = new AABB(new AVector2(x[i] - r, y[i] - r), new AVector2(x[i] + r, y[i] + r));
+            aether.QueryAABB(wallCallback, ref box);
+        }
+    }
+
+    bool OnWallCandidate(Fixture f)
+    {
+        var own = members[wallFor].Colliders[0].fixtures![0];
+        if (f.IsSensor || !shouldCollide(own, f)) return true;
+        if (wallCount == wallMember.Length) GrowWalls(2 * wallCount);
+        wallMember[wallCount] = wallFor;
+        wallFixture[wallCount++] = f;
+        return true;
+    }
+
+    void PushOutOfWalls()
+    {
+        for (int w = 0; w < wallCount; w++)
+        {
+            int i = wallMember[w];
+            if (!Penetration(wallFixture[w], x[i], y[i], radius[i], out float nx, out float ny, out float depth)) continue;
+            float push = depth - Slop;
+            if (push > 0)
+            {
+                x[i] += nx * push;
+                y[i] += ny * push;
+            }
+            float closing = vx[i] * nx + vy[i] * ny;
+            if (closing >= 0) continue;
+            vx[i] -= nx * closing;
+            vy[i] -= ny * closing;
+        }
+    }
+
+    /// <summary>How deep the circle is in the shape, and the way out (a unit vector in the world).</summary>
+    static bool Penetration(Fixture wall, float cx, float cy, float r, out float nx, out float ny, out float depth)
+    {
+        nx = ny = depth = 0;
+        var body = wall.Body;
+        var centre = new AVector2(cx, cy);
+        var p = body.GetLocalPoint(ref centre);
+        AVector2 normal;
+        switch (wall.Shape)
+        {
+            case CircleShape circle:
+            {
+                var d = p - circle.Position;
+                float reach = r + circle.Radius, length = d.Length();
+                if (length >= reach) return false;
+                normal = length > 1e-6f ? d / length : new AVector2(1, 0);
+                depth = reach - length;
+                break;
+            }
+            case PolygonShape polygon:
+                if (!OutOfPolygon(polygon, p, r + polygon.Radius, out normal, out depth)) return false;
+                break;
+            default:
+                return false;
+        }
+        var world = body.GetWorldVector(ref normal);
+        nx = world.X;
+        ny = world.Y;
+        return true;
+    }
+
+    // The library's own polygon-and-circle test: the face the centre is furthest out of, and that face's
+    // corners when the centre lies beyond one.
+    static bool OutOfPolygon(PolygonShape polygon, AVector2 p, float reach, out AVector2 normal, out float depth)
+    {
+        normal = default;
+        depth = 0;
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        int n = vertices.Count, face = 0;
+        float separation = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            float s = Dot(normals[i], p - vertices[i]);
+            if (s > reach) return false;
+            if (s > separation)
+            {
+                separation = s;
+                face = i;
+            }
+        }
+        var v1 = vertices[face];
+        var v2 = vertices[face + 1 < n ? face + 1 : 0];
+        if (separation > 0)
+        {
+            bool beyondFirst = Dot(p - v1, v2 - v1) <= 0, beyondSecond = Dot(p - v2, v1 - v2) <= 0;
+            if (beyondFirst || beyondSecond)
+            {
+                var d = p - (beyondFirst ? v1 : v2);
+                float length = d.Length();
+                if (length >= reach) return false;
+                normal = length > 1e-6f ? d / length : normals[face];
+                depth = reach - length;
+                return true;
+            }
+        }
+        normal = normals[face];
+        depth = reach - separation;
+        return true;
+    }
+
+    static float Dot(AVector2 a, AVector2 b) => a.X * b.X + a.Y * b.Y;
+
+    // ---- queries between steps ----
+
+    /// <summary>
+    /// Calls <paramref name="visit"/> with every member whose circle reaches into the box, and maybe others
+    /// near it, each at least once: the caller's exact test decides.
+    /// </summary>
+    public void Near<TVisit>(float minX, float minY, float maxX, float maxY, ref TVisit visit) where TVisit : struct, IMemberVisit
+    {
+        if (count == 0) return;
+        float reach = grid.Cell / 2;
+        if (!grid.Covers(minX - reach, minY - reach, maxX + reach, maxY + reach))
+        {
+            for (int i = 0; i < count; i++) visit.Visit(members[i].Colliders[0], x[i], y[i], radius[i]);
+            return;
+        }
+        int x0 = grid.CellOf(minX - reach), x1 = grid.CellOf(maxX + reach);
+        int y0 = grid.CellOf(minY - reach), y1 = grid.CellOf(maxY + reach);
+        for (int cx = x0; cx <= x1; cx++)
+            for (int cy = y0; cy <= y1; cy++)
+            {
+                var bucket = grid.Members(grid.BucketOf(cx, cy));
+                for (int s = 0; s < bucket.Length; s++)
+                {
+                    int i = bucket[s];
+                    visit.Visit(members[i].Colliders[0], x[i], y[i], radius[i]);
+                }
+            }
+    }
+
+    public interface IMemberVisit
+    {
+        void Visit(Collider2D collider, float cx, float cy, float radius);
+    }
+
+    void GrowWalls(int walls)
+    {
+        int size = Math.Max(walls, 16);
+        Array.Resize(ref wallMember, size);
+        Array.Resize(ref wallFixture, size);
+    }
+
+    void Grow(int bodies)
+    {
+        int size = Math.Max(bodies, 2 * members.Length);
+        Array.Resize(ref members, size);
+        Array.Resize(ref x, size);
+        Array.Resize(ref y, size);
+        Array.Resize(ref vx, size);
+        Array.Resize(ref vy, size);
+        Array.Resize(ref radius, size);
+        Array.Resize(ref inverseMass, size);
+        Array.Resize(ref offsetX, size);
+        Array.Resize(ref offsetY, size);
+        Array.Resize(ref layer, size);
+        grid.Reserve(size);
+    }
+}

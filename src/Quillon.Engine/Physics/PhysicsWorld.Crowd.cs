@@ -1,0 +1,178 @@
+using System.Numerics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Quillon.Engine;
+
+// The crowd: bodies this world moves itself (see Crowd), taken out of the library while they qualify.
+public sealed partial class PhysicsWorld
+{
+    Crowd? crowd;
+    // The crowd's index of places no longer matches its members (one joined, left or was moved).
+    bool crowdStale;
+
+    /// <summary>
+    /// When on, dynamic bodies of one solid circle that never turn (units) leave the library's solver and
+    /// are moved by the world's own crowd step (<see cref="Crowd"/>), in <see cref="VelocityIterations"/>
+    /// passes: they push one another apart and are pushed out of every other shape, which they never move.
+    /// A crowd of thousands touches tens of thousands of times at once, which the solver cannot afford; the
+    /// crowd step costs a few neighbour tests a body. Queries find members as they find any collider. Off by
+    /// default: the solver's contacts are the truer.
+    /// </summary>
+    public bool CrowdSeparation
+    {
+        get => crowd != null;
+        set
+        {
+            if (value == (crowd != null)) return;
+            if (value)
+            {
+                crowd = new Crowd(ShouldCollide);
+                crowd.Reserve(links.Capacity);
+                // Members join at the next exchange.
+                syncPending = true;
+                return;
+            }
+            foreach (var link in links) LeaveCrowd(link);
+            crowd = null;
+        }
+    }
+
+    void UpdateMembership()
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            bool qualifies = Crowd.Qualifies(link);
+            if (link.InCrowd && !qualifies) LeaveCrowd(link);
+            else if (!link.InCrowd && qualifies) JoinCrowd(link);
+        }
+    }
+
+    void JoinCrowd(BodyLink link)
+    {
+        var body = link.Body;
+        link.CrowdPosition = new Vector2(body.Position.X, body.Position.Y);
+        link.Force = Vector2.Zero;
+        aether.Remove(body);
+        link.InCrowd = true;
+        crowdStale = true;
+    }
+
+    /// <summary>Gives a member back to the library, where it was: done before anything about its body changes.</summary>
+    internal void LeaveCrowd(BodyLink link)
+    {
+        if (!link.InCrowd) return;
+        link.InCrowd = false;
+        crowdStale = true;
+        var body = link.Body;
+        body.Position = new AVector2(link.CrowdPosition.X, link.CrowdPosition.Y);
+        aether.Add(body);
+        if (link.Force != Vector2.Zero) body.ApplyForce(new AVector2(link.Force.X, link.Force.Y));
+        link.Force = Vector2.Zero;
+        body.Awake = true;
+        // A query may come before the next exchange: the crowd may hold it no longer.
+        crowd?.Forget();
+    }
+
+    void MoveMember(BodyLink link, Vector2 position)
+    {
+        link.CrowdPosition = position;
+        crowdStale = true;
+    }
+
+    void StepCrowd(Crowd members)
+    {
+        members.Step(aether, links, collidesWith, iterations.VelocityIterations, StepSeconds);
+        // The step's grid is the index of where it left them.
+        crowdStale = false;
+    }
+
+    /// <summary>The crowd, its index up to date, when a query on <paramref name="mask"/> can find a member.</summary>
+    Crowd? CrowdFor(int mask)
+    {
+        if (crowd == null) return null;
+        if (crowdStale)
+        {
+            crowd.Index(links);
+            crowdStale = false;
+        }
+        return (mask & crowd.Layers) != 0 ? crowd : null;
+    }
+
+    // ---- queries over members: the same exact tests the library's shapes answer ----
+
+    void PointInCrowd(AVector2 point)
+    {
+        var visit = new PointVisit(this);
+        CrowdFor(queryMask)?.Near(point.X, point.Y, point.X, point.Y, ref visit);
+    }
+
+    void CircleInCrowd(AVector2 centre, float radius, bool all)
+    {
+        var visit = new CircleVisit(this, all);
+        CrowdFor(queryMask)?.Near(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius, ref visit);
+    }
+
+    void RayInCrowd(AVector2 from, AVector2 to)
+    {
+        rayEnd = to;
+        var visit = new RayVisit(this);
+        CrowdFor(queryMask)?.Near(MathF.Min(from.X, to.X), MathF.Min(from.Y, to.Y), MathF.Max(from.X, to.X), MathF.Max(from.Y, to.Y), ref visit);
+    }
+
+    AVector2 rayEnd;
+
+    static float DistanceSquared(AVector2 p, float cx, float cy) => (p.X - cx) * (p.X - cx) + (p.Y - cy) * (p.Y - cy);
+
+    readonly struct PointVisit(PhysicsWorld w) : Crowd.IMemberVisit
+    {
+        public void Visit(Collider2D c, float cx, float cy, float r)
+        {
+            if (w.Seen(c) && w.Earlier(c) && DistanceSquared(w.queryPoint, cx, cy) <= r * r) w.best = c;
+        }
+    }
+
+    readonly struct CircleVisit(PhysicsWorld w, bool all) : Crowd.IMemberVisit
+    {
+        public void Visit(Collider2D c, float cx, float cy, float r)
+        {
+            float reach = w.queryRadius + r;
+            if (!w.Seen(c) || DistanceSquared(w.queryPoint, cx, cy) > reach * reach) return;
+            if (!all)
+            {
+                if (w.Earlier(c)) w.best = c;
+            }
+            else if (c.queryStamp != w.stamp)
+            {
+                c.queryStamp = w.stamp;
+                w.allResults!.Add(c);
+            }
+        }
+    }
+
+    // The library's ray against a circle, with the ray clipped at the nearest hit so far.
+    readonly struct RayVisit(PhysicsWorld w) : Crowd.IMemberVisit
+    {
+        public void Visit(Collider2D c, float cx, float cy, float r)
+        {
+            if (!w.Seen(c)) return;
+            var p1 = w.queryPoint;
+            var s = new AVector2(p1.X - cx, p1.Y - cy);
+            float b = s.X * s.X + s.Y * s.Y - r * r;
+            var d = w.rayEnd - p1;
+            float along = s.X * d.X + s.Y * d.Y, length2 = d.X * d.X + d.Y * d.Y;
+            float sigma = along * along - length2 * b;
+            if (sigma < 0 || length2 < nkast.Aether.Physics2D.Settings.Epsilon) return;
+            float a = -(along + MathF.Sqrt(sigma));
+            if (a < 0 || a > length2) return;
+            float fraction = a / length2;
+            if (!(fraction < w.bestValue || (fraction == w.bestValue && w.Earlier(c)))) return;
+            var normal = s + d * fraction;
+            normal.Normalize();
+            w.best = c;
+            w.bestValue = fraction;
+            w.bestPoint = p1 + d * fraction;
+            w.bestNormal = normal;
+        }
+    }
+}

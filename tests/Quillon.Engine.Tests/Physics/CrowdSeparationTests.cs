@@ -1,0 +1,137 @@
+using System.Numerics;
+using static Quillon.Engine.Tests.Physics.PhysicsScene;
+
+namespace Quillon.Engine.Tests.Physics;
+
+/// <summary>
+/// A world that separates crowds pushes unit circles apart itself, by their masses, and leaves walls,
+/// ignored layers and every other body to the solver as before.
+/// </summary>
+[Collection(SharedEngineState.Name)]
+public class CrowdSeparationTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    public CrowdSeparationTests() => Engine.Physics.Of(host.World).CrowdSeparation = true;
+    public void Dispose() => host.Dispose();
+
+    static Vector2 At(Component c) => c.Transform.Position2D;
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1f, 3f)]
+    [InlineData(4f, 1f)]
+    public void Overlapping_units_part_to_touching_and_the_lighter_one_gives_way_more(float massA, float massB)
+    {
+        var a = Body("a", Vector2.Zero);
+        var b = Body("b", new Vector2(0.4f, 0));
+        a.Mass = massA;
+        b.Mass = massB;
+        host.Run(0.1f);
+
+        float gap = Vector2.Distance(At(a), At(b));
+        Assert.InRange(gap, 0.98f, 1.0f);
+        // The 0.6 of overlap is shared in inverse proportion to the masses.
+        float movedA = -At(a).X, movedB = At(b).X - 0.4f;
+        Assert.Equal(massB / massA, movedA / movedB, 2);
+        Assert.Equal(0f, At(a).Y);
+    }
+
+    [Fact]
+    public void A_crowd_pressed_against_a_wall_stays_out_of_it_and_out_of_each_other()
+    {
+        Box("wall", new Vector2(3, 0), new Vector2(1, 20), Unwalkable);
+        var crowd = new List<RigidBody2D>();
+        for (int i = 0; i < 40; i++) crowd.Add(Body("u" + i, new Vector2(-3 + i / 8 * 0.8f, -3 + i % 8 * 0.8f), 0.25f, Unit));
+        for (int frame = 0; frame < 180; frame++)
+        {
+            foreach (var u in crowd) u.AddForce(new Vector2(20, 0));
+            host.Step();
+        }
+
+        // Face of the wall at x = 2.5; a circle's centre stops 0.25 before it.
+        foreach (var u in crowd) Assert.True(At(u).X < 2.3f, $"{u.Owner.Name} at {At(u)}");
+        Assert.True(crowd.Max(u => At(u).X) > 2.1f, "the crowd never reached the wall");
+        for (int i = 0; i < crowd.Count; i++)
+            for (int j = i + 1; j < crowd.Count; j++)
+                Assert.True(Vector2.Distance(At(crowd[i]), At(crowd[j])) > 0.4f, $"{crowd[i].Owner.Name} and {crowd[j].Owner.Name} overlap");
+    }
+
+    [Fact]
+    public void Layers_set_to_ignore_each_other_still_pass_through()
+    {
+        Engine.Physics.IgnoreLayerCollision(Unit, Terrain);
+        var a = Body("a", Vector2.Zero, 0.5f, Unit);
+        var ghost = Body("ghost", new Vector2(0.2f, 0), 0.5f, Terrain);
+        var solid = Body("solid", new Vector2(0, 0.3f), 0.5f, Unit);
+        host.Run(0.5f);
+
+        Assert.True(Vector2.Distance(At(a), At(ghost)) < 0.5f, $"{At(a)} {At(ghost)}");
+        Assert.True(Vector2.Distance(At(a), At(solid)) > 0.95f, $"{At(a)} {At(solid)}");
+    }
+
+    [Fact]
+    public void A_body_of_two_circles_is_left_to_the_solver_and_still_meets_the_crowd()
+    {
+        var unit = Body("unit", Vector2.Zero);
+        var cart = Body("cart", new Vector2(3, 0));
+        var wheel = SceneObject.Create("wheel", cart.Transform);
+        // The wheel leads: the cart's own circle would meet the unit half a unit later.
+        wheel.Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
+        wheel.AddComponent<CircleCollider>().Radius = 0.5f;
+        cart.Velocity = new Vector2(-3, 0);
+        host.Run(2);
+
+        Assert.True(At(unit).X < At(cart).X - 1.45f, $"the cart's wheel at {At(cart)} went into the unit at {At(unit)}");
+    }
+
+    [Fact]
+    public void Switching_it_on_over_touching_bodies_and_off_again_keeps_them_apart()
+    {
+        var physics = Engine.Physics.Of(host.World);
+        physics.CrowdSeparation = false;
+        var a = Body("a", Vector2.Zero);
+        var b = Body("b", new Vector2(0.9f, 0));
+        host.Run(0.2f);
+        physics.CrowdSeparation = true;
+        a.Velocity = new Vector2(2, 0);
+        host.Run(0.5f);
+        Assert.True(Vector2.Distance(At(a), At(b)) > 0.97f, $"{At(a)} {At(b)}");
+
+        physics.CrowdSeparation = false;
+        b.Velocity = new Vector2(-2, 0);
+        host.Run(0.5f);
+        Assert.True(Vector2.Distance(At(a), At(b)) > 0.97f, $"{At(a)} {At(b)}");
+    }
+
+    [Fact]
+    public void Queries_find_members_exactly_as_they_find_the_bodies_of_the_library()
+    {
+        Box("wall", new Vector2(2, 0), new Vector2(1, 4), Unwalkable);
+        for (int i = 0; i < 12; i++)
+            Body("u" + i, new Vector2(-4 + i % 4 * 1.3f, -2 + i / 4 * 1.4f), 0.3f + 0.05f * (i % 3), i % 2 == 0 ? Unit : Layers.Default);
+        host.Step();
+        var physics = Engine.Physics.Of(host.World);
+        string asMembers = Answers(physics);
+        physics.CrowdSeparation = false;
+        Assert.Equal(Answers(physics), asMembers);
+    }
+
+    static string Answers(PhysicsWorld physics)
+    {
+        var text = new System.Text.StringBuilder();
+        var all = new List<Collider2D>();
+        string Hit(RaycastHit2D h) => h.Hit ? $"{NameOf(h.Collider)}@{h.Point.X:F4},{h.Point.Y:F4}/{h.Normal.X:F4},{h.Normal.Y:F4}/{h.Distance:F4}" : "-";
+        for (float px = -5; px < 3; px += 0.37f)
+            for (float py = -3; py < 3; py += 0.41f)
+            {
+                var p = new Vector2(px, py);
+                physics.OverlapCircleAll(p, 0.9f, Layers.Everything, all);
+                text.Append(NameOf(physics.OverlapPoint(p))).Append(' ')
+                    .Append(NameOf(physics.OverlapCircle(p, 0.4f, 1 << Unit))).Append(' ')
+                    .AppendJoin(',', all.Select(NameOf)).Append(' ')
+                    .Append(Hit(physics.Raycast(p, new Vector2(1, 0.3f)))).Append(' ')
+                    .Append(Hit(physics.Linecast(p, p + new Vector2(0, 2.5f), 1 << Unit))).AppendLine();
+            }
+        return text.ToString();
+    }
+}

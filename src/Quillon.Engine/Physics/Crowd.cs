@@ -33,6 +33,9 @@ internal sealed class Crowd
     // The library's limit on a body's move in one step.
     const float MaxTranslation = 2f;
 
+    // Pairs nearer than touching by this much are found once a step, for every pass to settle.
+    const float PairMargin = 0.1f;
+
     int count;
     BodyLink[] members = [];
     float[] x = [], y = [], vx = [], vy = [], radius = [], inverseMass = [];
@@ -41,6 +44,9 @@ internal sealed class Crowd
     int[] layer = [];
     readonly CrowdGrid grid = new();
     int layers;
+    // Pairs near enough to meet this step, as (first, second) with first below second.
+    int pairCount;
+    int[] pairs = [];
 
     // Shapes touching members, found in the library's tree each step.
     int wallCount;
@@ -71,6 +77,8 @@ internal sealed class Crowd
     {
         if (members.Length < bodies) Grow(bodies);
         if (wallMember.Length < bodies) GrowWalls(bodies);
+        // A packed crowd has about six neighbours a member.
+        if (pairs.Length < 8 * bodies) Array.Resize(ref pairs, 8 * bodies);
     }
 
     // ---- the step ----
@@ -82,9 +90,10 @@ internal sealed class Crowd
         for (int i = 0; i < count; i++) Integrate(i, h);
         FindWalls(aether);
         grid.Build(count, x, y, CellSize());
+        FindPairs(collidesWith);
         for (int pass = 0; pass < passes; pass++)
         {
-            PushApart(collidesWith);
+            for (int p = 0; p < pairCount; p += 2) Resolve(pairs[p], pairs[p + 1]);
             PushOutOfWalls();
         }
         for (int i = 0; i < count; i++) Store(i);
@@ -172,18 +181,24 @@ internal sealed class Crowd
         return MathF.Max(2 * largest, 1e-3f);
     }
 
-    void PushApart(int[] collidesWith)
+    void FindPairs(int[] collidesWith)
     {
+        pairCount = 0;
         for (int i = 0; i < count; i++)
         {
-            var near = grid.Around(x[i], y[i]);
+            var near = grid.Ahead(i);
             for (int n = 0; n < near.Length; n++)
             {
                 var bucket = grid.Members(near[n]);
                 for (int s = 0; s < bucket.Length; s++)
                 {
                     int j = bucket[s];
-                    if (j > i && (collidesWith[layer[i]] & (1 << layer[j])) != 0) Resolve(i, j);
+                    if (!grid.IsAhead(i, j) || (collidesWith[layer[i]] & (1 << layer[j])) == 0) continue;
+                    float dx = x[j] - x[i], dy = y[j] - y[i], reach = radius[i] + radius[j] + PairMargin;
+                    if (dx * dx + dy * dy >= reach * reach) continue;
+                    if (pairCount == pairs.Length) Array.Resize(ref pairs, Math.Max(64, 2 * pairs.Length));
+                    pairs[pairCount++] = i;
+                    pairs[pairCount++] = j;
                 }
             }
         }

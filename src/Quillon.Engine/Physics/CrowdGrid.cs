@@ -10,7 +10,8 @@ internal sealed class CrowdGrid
     int[] start = new int[2];
     int[] byBucket = [];
     int[] bucketOf = [];
-    readonly int[] around = new int[9];
+    int[] cellX = [], cellY = [];
+    readonly int[] ahead = new int[5];
     int buckets = 1;
 
     /// <summary>Side of a cell.</summary>
@@ -21,6 +22,8 @@ internal sealed class CrowdGrid
         if (byBucket.Length >= points) return;
         Array.Resize(ref byBucket, points);
         Array.Resize(ref bucketOf, points);
+        Array.Resize(ref cellX, points);
+        Array.Resize(ref cellY, points);
         int size = 1;
         while (size < 2 * points) size <<= 1;
         start = new int[size + 1];
@@ -36,7 +39,9 @@ internal sealed class CrowdGrid
         Array.Clear(start, 0, buckets + 1);
         for (int i = 0; i < count; i++)
         {
-            int b = BucketOf(CellOf(x[i]), CellOf(y[i]));
+            cellX[i] = CellOf(x[i]);
+            cellY[i] = CellOf(y[i]);
+            int b = BucketOf(cellX[i], cellY[i]);
             bucketOf[i] = b;
             start[b]++;
         }
@@ -52,17 +57,29 @@ internal sealed class CrowdGrid
 
     public ReadOnlySpan<int> Members(int bucket) => byBucket.AsSpan(start[bucket], start[bucket + 1] - start[bucket]);
 
-    /// <summary>The buckets of the point's cell and its eight neighbours, each once.</summary>
-    public ReadOnlySpan<int> Around(float x, float y)
+    // A point's own cell and the four neighbours after it; the other four see it from theirs.
+    static readonly (int X, int Y)[] aheadSteps = [(0, 0), (1, -1), (1, 0), (1, 1), (0, 1)];
+
+    /// <summary>
+    /// The buckets holding the points of point <paramref name="i"/>'s cell and of its four neighbours ahead
+    /// (each bucket once): with <see cref="IsAhead"/>, every pair of points in touching cells is met once.
+    /// </summary>
+    public ReadOnlySpan<int> Ahead(int i)
     {
-        int cx = CellOf(x), cy = CellOf(y), n = 0;
-        for (int dx = -1; dx <= 1; dx++)
-            for (int dy = -1; dy <= 1; dy++)
-            {
-                int b = BucketOf(cx + dx, cy + dy);
-                if (Array.IndexOf(around, b, 0, n) < 0) around[n++] = b;
-            }
-        return around.AsSpan(0, n);
+        int n = 0;
+        foreach (var (dx, dy) in aheadSteps)
+        {
+            int b = BucketOf(cellX[i] + dx, cellY[i] + dy);
+            if (Array.IndexOf(ahead, b, 0, n) < 0) ahead[n++] = b;
+        }
+        return ahead.AsSpan(0, n);
+    }
+
+    /// <summary>True when point <paramref name="j"/> lies after <paramref name="i"/> in its cell or in a neighbour ahead of it.</summary>
+    public bool IsAhead(int i, int j)
+    {
+        int dx = cellX[j] - cellX[i], dy = cellY[j] - cellY[i];
+        return dx == 0 ? dy == 1 || (dy == 0 && j > i) : dx == 1 && dy is >= -1 and <= 1;
     }
 
     /// <summary>True when the box spans fewer cells than there are buckets: worth walking cell by cell.</summary>

@@ -6,8 +6,8 @@ namespace Quillon.Bench.BigBattle;
 /// <summary>
 /// Frames of a mass battle from twenty seconds after the lines met: everyone fighting, nobody dying.
 /// Reported per frame over six seconds (a second of warm-up, then five of one second each), a fixed
-/// stretch of the battle: the Warlocks go on summoning, so by then the 2,000 stand among about 900
-/// minions (2,920 moving bodies), and a default run's thousands of frames would measure a growing crowd.
+/// stretch of the battle: the Warlocks go on summoning, so by then the 2,000 stand among about 1,000
+/// minions (3,030 moving bodies), and a default run's thousands of frames would measure a growing crowd.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]

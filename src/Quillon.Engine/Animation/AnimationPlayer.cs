@@ -17,7 +17,7 @@ public sealed class AnimationPlayer : ClipDriver
 
     public IReadOnlyList<Clip> Clips => clips;
 
-    internal override IEnumerable<Clip> AllClips => clips;
+    internal override IReadOnlyList<Clip> AllClips => clips;
 
     public AnimationPlayer AddClip(Clip clip)
     {

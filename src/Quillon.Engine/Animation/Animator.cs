@@ -7,6 +7,8 @@ namespace Quillon.Engine;
 public sealed class Animator : ClipDriver
 {
     Dictionary<string, Clip> states = new();
+    // The states' clips in the order the states were added.
+    List<Clip> clips = new();
     Dictionary<string, bool> bools = new();
     List<AnimatorTransition> transitions = new();
     string? defaultState;
@@ -22,6 +24,8 @@ public sealed class Animator : ClipDriver
 
     public Animator AddState(string name, Clip clip)
     {
+        if (states.TryGetValue(name, out var replaced)) clips[clips.IndexOf(replaced)] = clip;
+        else clips.Add(clip);
         states[name] = clip;
         defaultState ??= name;
         return this;
@@ -56,7 +60,7 @@ public sealed class Animator : ClipDriver
     /// <summary>The clip of a state, or null.</summary>
     public Clip? ClipOf(string state) => states.TryGetValue(state, out var c) ? c : null;
 
-    internal override IEnumerable<Clip> AllClips => states.Values;
+    internal override IReadOnlyList<Clip> AllClips => clips;
 
     internal override void Advance(float seconds)
     {
@@ -80,6 +84,7 @@ public sealed class Animator : ClipDriver
     {
         base.OnCopied();
         states = new Dictionary<string, Clip>(states);
+        clips = new List<Clip>(clips);
         bools = new Dictionary<string, bool>(bools);
         transitions = new List<AnimatorTransition>(transitions);
         CurrentState = null;

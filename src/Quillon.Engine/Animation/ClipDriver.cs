@@ -27,16 +27,19 @@ public abstract class ClipDriver : Component
     /// </summary>
     public void PrepareClips()
     {
-        foreach (var clip in AllClips) playback.Prepare(Transform, Owner, clip);
+        var clips = AllClips;
+        for (int i = 0; i < clips.Count; i++) playback.Prepare(Transform, Owner, clips[i]);
     }
 
     // A copy made ahead finds its clips' parts now; their event handlers may come with its first activation.
     internal override void ReadyAhead()
     {
-        foreach (var clip in AllClips) playback.Resolve(Transform, clip);
+        var clips = AllClips;
+        for (int i = 0; i < clips.Count; i++) playback.Resolve(Transform, clips[i]);
     }
 
-    internal abstract IEnumerable<Clip> AllClips { get; }
+    // A list, walked by index: a minion readies its clips at every summon, and an enumerator would be boxed.
+    internal abstract IReadOnlyList<Clip> AllClips { get; }
 
     internal abstract void Advance(float seconds);
 }

@@ -31,7 +31,8 @@ internal sealed class ClipPlayback
     public void Prepare(Transform root, SceneObject owner, Clip clip)
     {
         Resolve(root, clip);
-        foreach (var e in clip.Events) relay.Prepare(owner, e.Name);
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++) relay.Prepare(owner, events[i].Name);
     }
 
     /// <summary>

@@ -47,10 +47,10 @@ public class PrefabsManager
     }
 
     /// <summary>The unit template of a kind; logs and gives null when there is none.</summary>
-    public Template? GetUnitPrefab(QLEnum.eUnitName name) => LookUpLogged(dicUnitPrefabs, name.ToString());
+    public Template? GetUnitPrefab(QLEnum.eUnitName name) => LookUpLogged(dicUnitPrefabs, EnumNames<QLEnum.eUnitName>.Of(name));
 
     /// <summary>The projectile template of a type ("Arrow", "Magic", "Stone"); logs and gives null when there is none.</summary>
-    public Template? GetProjectilePrefab(QLEnum.eProjectileType type) => LookUpLogged(dicProjectilePrefabs, type.ToString());
+    public Template? GetProjectilePrefab(QLEnum.eProjectileType type) => LookUpLogged(dicProjectilePrefabs, EnumNames<QLEnum.eProjectileType>.Of(type));
 
     /// <summary>The model of a kind on a side, named "{kind}_{side}"; throws <see cref="KeyNotFoundException"/> when there is none.</summary>
     public Template GetModelPrefab(QLEnum.eUnitName name, QLEnum.eColorType colorType) =>

@@ -114,10 +114,10 @@ public sealed class UnitsPool : Component
     {
         model.Name = "Model";
         obj.Transform.Position = new Vector3(position.X, position.Y, 0);
-        obj.Tag = colorType.ToString();
+        obj.Tag = EnumNames<QLEnum.eColorType>.Of(colorType);
         UnitRoster.Changed();
         var unit = obj.GetComponent<Unit>() ?? throw new InvalidOperationException($"unit template '{unitName}' has no Unit");
-        unit.status ??= new UnitData(DataManager.GetInstance().GetUnitData(unitName.ToString()));
+        unit.status ??= new UnitData(DataManager.GetInstance().GetUnitData(EnumNames<QLEnum.eUnitName>.Of(unitName)));
         return unit;
     }
 

@@ -9,6 +9,11 @@ public sealed partial class PhysicsWorld
     Crowd? crowd;
     // The crowd's index of places no longer matches its members (one joined, left or was moved).
     bool crowdStale;
+    // A body or collider changed since members were last counted: one may join or leave.
+    bool membershipStale;
+
+    /// <summary>Has the next exchange count the crowd's members again: a body or one of its colliders changed.</summary>
+    internal void RecheckCrowd() => membershipStale = true;
 
     /// <summary>
     /// When on, dynamic bodies of one solid circle that never turn (units) leave the library's solver and
@@ -30,6 +35,7 @@ public sealed partial class PhysicsWorld
                 crowd.Reserve(links.Capacity);
                 // Members join at the next exchange.
                 syncPending = true;
+                membershipStale = true;
                 return;
             }
             foreach (var link in links) LeaveCrowd(link);
@@ -39,6 +45,8 @@ public sealed partial class PhysicsWorld
 
     void UpdateMembership()
     {
+        if (!membershipStale) return;
+        membershipStale = false;
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
@@ -64,6 +72,7 @@ public sealed partial class PhysicsWorld
         if (!link.InCrowd) return;
         link.InCrowd = false;
         crowdStale = true;
+        membershipStale = true;
         var body = link.Body;
         body.Position = new AVector2(link.CrowdPosition.X, link.CrowdPosition.Y);
         aether.Add(body);

@@ -312,6 +312,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         c.frameVersion = c.Transform.Version;
         BuildFixtures(c, ShapeFrame.Between(c.Transform.LocalToWorld, link.Position, link.Angle));
         syncPending = true;
+        membershipStale = true;
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -319,6 +320,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         var link = c.link;
         if (link == null) return;
         LeaveCrowd(link);
+        membershipStale = true;
         DetachFixtures(c);
         link.Colliders.Remove(c);
         if (link.Rigid == null) Unlink(link);
@@ -336,6 +338,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         var link = c.link!;
         LeaveCrowd(link);
+        membershipStale = true;
         var fixtures = c.fixtures!;
         TakeOff(c, link.Body);
         c.frame = frame;
@@ -436,6 +439,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         link.Index = links.Count;
         links.Add(link);
         syncPending = true;
+        membershipStale = true;
         return link;
     }
 

@@ -30,6 +30,7 @@ public sealed class RigidBody2D : Component
             kind = value;
             if (link == null) return;
             physics!.LeaveCrowd(link);
+            physics.RecheckCrowd();
             link.Body.BodyType = ToBodyType(value);
             ApplyMass();
         }
@@ -68,6 +69,7 @@ public sealed class RigidBody2D : Component
             freezeRotation = value;
             if (link == null) return;
             physics!.LeaveCrowd(link);
+            physics.RecheckCrowd();
             link.Body.FixedRotation = value;
             ApplyMass();
         }

@@ -85,6 +85,18 @@ public class CrowdSeparationTests : IDisposable
     }
 
     [Fact]
+    public void A_unit_made_a_trigger_leaves_the_crowd_and_pushes_no_more()
+    {
+        var a = Body("a", Vector2.Zero);
+        var b = Body("b", new Vector2(3, 0));
+        host.Run(0.1f);
+        b.Owner.GetComponent<CircleCollider>()!.IsTrigger = true;
+        b.Velocity = new Vector2(-3, 0);
+        host.Run(1);
+        Assert.True(Vector2.Distance(At(a), At(b)) < 0.5f, $"the trigger at {At(b)} was stopped by the unit at {At(a)}");
+    }
+
+    [Fact]
     public void Switching_it_on_over_touching_bodies_and_off_again_keeps_them_apart()
     {
         var physics = Engine.Physics.Of(host.World);

@@ -3,12 +3,17 @@ using System.Numerics;
 namespace Quillon.Engine;
 
 /// <summary>The object a track drives, with the parts it writes to looked up once.</summary>
-internal readonly struct TrackTarget
+internal struct TrackTarget
 {
     readonly Transform? transform;
     readonly Rect? rect;
     readonly SpriteRenderer? sprite;
     readonly Graphic? graphic;
+    // The last rotation the track gave and the turn made of it: a key held, or a pose met again, costs
+    // no trigonometry (the turn is the one the angles would make anew).
+    Vector3 lastAngles;
+    Quaternion lastTurn;
+    bool turned;
 
     TrackTarget(Transform transform)
     {
@@ -34,7 +39,14 @@ internal readonly struct TrackTarget
                 else transform.LocalPosition = new Vector3(v.X, v.Y, v.Z);
                 break;
             case TrackKind.Rotation:
-                transform.LocalEulerAngles = new Vector3(v.X, v.Y, v.Z);
+                var angles = new Vector3(v.X, v.Y, v.Z);
+                if (!turned || !angles.Equals(lastAngles))
+                {
+                    lastTurn = Rotations.FromEuler(angles);
+                    lastAngles = angles;
+                    turned = true;
+                }
+                transform.LocalRotation = lastTurn;
                 break;
             case TrackKind.Scale:
                 transform.LocalScale = new Vector3(v.X, v.Y, v.Z);

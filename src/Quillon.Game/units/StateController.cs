@@ -132,9 +132,12 @@ public abstract class StateController : Component
     public void Face(Vector3 point, bool mirrored = false)
     {
         bool towardsPositiveX = point.X >= Transform.Position.X;
-        float yaw = towardsPositiveX != mirrored ? 180f : 0f;
-        modelTr.LocalEulerAngles = new Vector3(0, yaw, 0);
+        modelTr.LocalRotation = towardsPositiveX != mirrored ? FacingPositiveX : FacingNegativeX;
     }
+
+    // The two facings, turned once: a unit faces its way every frame it walks.
+    static readonly Quaternion FacingPositiveX = Rotations.FromEuler(new Vector3(0, 180f, 0));
+    static readonly Quaternion FacingNegativeX = Rotations.FromEuler(new Vector3(0, 0f, 0));
 
     /// <summary>
     /// The state loop: after a frame, one pass of the current state at a time, never two without a wait

@@ -15,9 +15,9 @@ namespace Quillon.Engine;
 /// overlapping members apart: each pair's overlap is shared by inverse mass, half of it a pass and at most
 /// <see cref="MaxPush"/>, and the part of their velocities that closes the gap is taken away, as a contact
 /// without bounce would. Every pass ends by pushing members out of the shapes the library keeps (walls, and
-/// any body outside the crowd, which the crowd never moves). Neighbours come from a hashed grid of cells two
-/// radii wide, so a step grows with the crowd and not with its contacts. Members are visited in the world's
-/// body order and nothing else: the result depends on the bodies alone.
+/// any body outside the crowd, which the crowd never moves). Neighbours come from a hashed grid of cells as
+/// wide as the largest member, so a step grows with the crowd and not with its contacts. Members are visited
+/// in the world's body order and nothing else: the result depends on the bodies alone.
 /// </summary>
 internal sealed class Crowd
 {
@@ -44,7 +44,7 @@ internal sealed class Crowd
     int[] layer = [];
     readonly CrowdGrid grid = new();
     int layers;
-    // Pairs near enough to meet this step, as (first, second) with first below second.
+    // Pairs near enough to meet this step, two numbers a pair, in the order they were found.
     int pairCount;
     int[] pairs = [];
 
@@ -77,7 +77,7 @@ internal sealed class Crowd
     {
         if (members.Length < bodies) Grow(bodies);
         if (wallMember.Length < bodies) GrowWalls(bodies);
-        // A packed crowd has about six neighbours a member.
+        // A packed crowd meets about four neighbours a member, each pair counted once.
         if (pairs.Length < 8 * bodies) Array.Resize(ref pairs, 8 * bodies);
     }
 
@@ -156,12 +156,17 @@ internal sealed class Crowd
             if (!link.InCrowd) continue;
             var collider = link.Colliders[0];
             var shape = (CircleShape)collider.fixtures![0].Shape;
-            float cos = MathF.Cos(link.Angle), sin = MathF.Sin(link.Angle);
             var local = shape.Position;
             int k = count++;
             members[k] = link;
-            offsetX[k] = cos * local.X - sin * local.Y;
-            offsetY[k] = sin * local.X + cos * local.Y;
+            // A unit's circle sits on its origin: no turn to work out.
+            if (local.X == 0 && local.Y == 0) offsetX[k] = offsetY[k] = 0;
+            else
+            {
+                float cos = MathF.Cos(link.Angle), sin = MathF.Sin(link.Angle);
+                offsetX[k] = cos * local.X - sin * local.Y;
+                offsetY[k] = sin * local.X + cos * local.Y;
+            }
             x[k] = link.CrowdPosition.X + offsetX[k];
             y[k] = link.CrowdPosition.Y + offsetY[k];
             var v = link.Body.LinearVelocity;

@@ -74,7 +74,9 @@ public sealed partial class PhysicsWorld
         crowdStale = true;
         membershipStale = true;
         var body = link.Body;
+        // The pose pushed to a member went to the link only: the library body gets all of it back.
         body.Position = new AVector2(link.CrowdPosition.X, link.CrowdPosition.Y);
+        body.Rotation = link.Angle;
         aether.Add(body);
         if (link.Force != Vector2.Zero) body.ApplyForce(new AVector2(link.Force.X, link.Force.Y));
         link.Force = Vector2.Zero;

@@ -121,6 +121,10 @@ public class CrowdSeparationTests : IDisposable
         Box("wall", new Vector2(2, 0), new Vector2(1, 4), Unwalkable);
         for (int i = 0; i < 12; i++)
             Body("u" + i, new Vector2(-4 + i % 4 * 1.3f, -2 + i / 4 * 1.4f), 0.3f + 0.05f * (i % 3), i % 2 == 0 ? Unit : Layers.Default);
+        // A member whose circle sits off its turned origin.
+        var turned = Body("turned", new Vector2(0.4f, 2.3f), 0.3f, Unit);
+        turned.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        turned.Owner.GetComponent<CircleCollider>()!.Offset = new Vector2(0.4f, 0.1f);
         host.Step();
         var physics = Engine.Physics.Of(host.World);
         string asMembers = Answers(physics);

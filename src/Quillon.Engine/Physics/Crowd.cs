@@ -37,6 +37,8 @@ internal sealed class Crowd
     const float PairMargin = 0.1f;
 
     int count;
+    // The members are the world's as last gathered: none joined or left, none changed layer, since.
+    bool gathered;
     BodyLink[] members = [];
     float[] x = [], y = [], vx = [], vy = [], radius = [], inverseMass = [];
     // The circle's centre in its body's own frame, turned into the world by the body's angle.
@@ -133,8 +135,21 @@ internal sealed class Crowd
     /// <summary>Takes the members and their places as they stand, for the queries between steps.</summary>
     public void Index(List<BodyLink> links)
     {
-        Gather(links);
+        if (gathered) Replace();
+        else Gather(links);
         grid.Build(count, x, y, CellSize());
+    }
+
+    // The same members where they were moved since: only their places are read again.
+    void Replace()
+    {
+        for (int k = 0; k < count; k++)
+        {
+            var link = members[k];
+            Offset(k, link);
+            x[k] = link.CrowdPosition.X + offsetX[k];
+            y[k] = link.CrowdPosition.Y + offsetY[k];
+        }
     }
 
     /// <summary>Lets go of the members (the world's bodies change): <see cref="Index"/> takes them again.</summary>
@@ -143,6 +158,7 @@ internal sealed class Crowd
         Array.Clear(members, 0, count);
         count = 0;
         layers = 0;
+        gathered = false;
     }
 
     void Gather(List<BodyLink> links)
@@ -156,17 +172,9 @@ internal sealed class Crowd
             if (!link.InCrowd) continue;
             var collider = link.Colliders[0];
             var shape = (CircleShape)collider.fixtures![0].Shape;
-            var local = shape.Position;
             int k = count++;
             members[k] = link;
-            // A unit's circle sits on its origin: no turn to work out.
-            if (local.X == 0 && local.Y == 0) offsetX[k] = offsetY[k] = 0;
-            else
-            {
-                float cos = MathF.Cos(link.Angle), sin = MathF.Sin(link.Angle);
-                offsetX[k] = cos * local.X - sin * local.Y;
-                offsetY[k] = sin * local.X + cos * local.Y;
-            }
+            Offset(k, link);
             x[k] = link.CrowdPosition.X + offsetX[k];
             y[k] = link.CrowdPosition.Y + offsetY[k];
             var v = link.Body.LinearVelocity;
@@ -177,6 +185,21 @@ internal sealed class Crowd
             layer[k] = collider.filterLayer;
             layers |= 1 << collider.filterLayer;
         }
+        gathered = true;
+    }
+
+    void Offset(int k, BodyLink link)
+    {
+        var local = ((CircleShape)link.Colliders[0].fixtures![0].Shape).Position;
+        // A unit's circle sits on its origin: no turn to work out.
+        if (local.X == 0 && local.Y == 0)
+        {
+            offsetX[k] = offsetY[k] = 0;
+            return;
+        }
+        float cos = MathF.Cos(link.Angle), sin = MathF.Sin(link.Angle);
+        offsetX[k] = cos * local.X - sin * local.Y;
+        offsetY[k] = sin * local.X + cos * local.Y;
     }
 
     float CellSize()

@@ -64,6 +64,7 @@ public sealed partial class PhysicsWorld
         aether.Remove(body);
         link.InCrowd = true;
         crowdStale = true;
+        crowd?.Forget();
     }
 
     /// <summary>Gives a member back to the library, where it was: done before anything about its body changes.</summary>

@@ -170,7 +170,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
             var c = colliders[i];
             if (c.Transform.Version != c.frameVersion) RefreshFrame(c);
             int layer = c.Owner.Layer & 31;
-            if (layer != c.filterLayer) Refilter(c, layer);
+            if (layer == c.filterLayer) continue;
+            Refilter(c, layer);
+            // A member on another layer: the crowd counts its layers again.
+            if (link.InCrowd) crowd?.Forget();
         }
     }
 

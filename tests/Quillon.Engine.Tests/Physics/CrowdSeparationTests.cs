@@ -132,6 +132,21 @@ public class CrowdSeparationTests : IDisposable
         Assert.Equal(Answers(physics), asMembers);
     }
 
+    [Fact]
+    public void A_member_moved_by_its_transform_is_found_at_its_new_place_before_the_next_step()
+    {
+        var unit = Body("unit", Vector2.Zero, 0.5f, Unit);
+        host.Step();
+        var physics = Engine.Physics.Of(host.World);
+        Assert.Equal("unit", NameOf(physics.OverlapPoint(Vector2.Zero)));
+
+        unit.Transform.Position = new Vector3(5, 1, 0);
+        physics.SyncTransforms();
+        Assert.Null(physics.OverlapPoint(Vector2.Zero));
+        Assert.Equal("unit", NameOf(physics.OverlapPoint(new Vector2(5, 1))));
+        Assert.Equal("unit", NameOf(physics.Linecast(new Vector2(2, 1), new Vector2(8, 1), 1 << Unit).Collider));
+    }
+
     static string Answers(PhysicsWorld physics)
     {
         var text = new System.Text.StringBuilder();

@@ -1,11 +1,10 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
-using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
-using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
+using LibrarySettings = nkast.Aether.Physics2D.Settings;
 
 namespace Quillon.Engine;
 
@@ -22,16 +21,16 @@ namespace Quillon.Engine;
 internal sealed class Crowd
 {
     /// <summary>Overlap left in place, as the library's solver leaves it, so that a packed crowd does not jitter.</summary>
-    public const float Slop = 0.005f;
+    public const float Slop = LibrarySettings.LinearSlop;
 
     /// <summary>Share of a pair's overlap undone in one pass: a softer push keeps an over-full crowd from shaking.</summary>
     public const float Share = 0.5f;
 
     /// <summary>Most a pair is pushed apart in one pass, the library's own limit for a correction.</summary>
-    public const float MaxPush = 0.2f;
+    public const float MaxPush = LibrarySettings.MaxLinearCorrection;
 
     // The library's limit on a body's move in one step.
-    const float MaxTranslation = 2f;
+    const float MaxTranslation = LibrarySettings.MaxTranslation;
 
     // Pairs nearer than touching by this much are found once a step, for every pass to settle.
     const float PairMargin = 0.1f;
@@ -85,7 +84,7 @@ internal sealed class Crowd
 
     // ---- the step ----
 
-    public void Step(nkast.Aether.Physics2D.Dynamics.World aether, List<BodyLink> links, int[] collidesWith, int passes, float h)
+    public void Step(AWorld aether, List<BodyLink> links, int[] collidesWith, int passes, float h)
     {
         Gather(links);
         if (count == 0) return;
@@ -262,7 +261,7 @@ internal sealed class Crowd
 
     // ---- walls ----
 
-    void FindWalls(nkast.Aether.Physics2D.Dynamics.World aether)
+    void FindWalls(AWorld aether)
     {
         wallCount = 0;
         for (int i = 0; i < count; i++)
@@ -290,7 +289,7 @@ internal sealed class Crowd
         for (int w = 0; w < wallCount; w++)
         {
             int i = wallMember[w];
-            if (!Penetration(wallFixture[w], x[i], y[i], radius[i], out float nx, out float ny, out float depth)) continue;
+            if (!ShapeTests.Penetration(wallFixture[w], x[i], y[i], radius[i], out float nx, out float ny, out float depth)) continue;
             float push = depth - Slop;
             if (push > 0)
             {
@@ -303,79 +302,6 @@ internal sealed class Crowd
             vy[i] -= ny * closing;
         }
     }
-
-    /// <summary>How deep the circle is in the shape, and the way out (a unit vector in the world).</summary>
-    static bool Penetration(Fixture wall, float cx, float cy, float r, out float nx, out float ny, out float depth)
-    {
-        nx = ny = depth = 0;
-        var body = wall.Body;
-        var centre = new AVector2(cx, cy);
-        var p = body.GetLocalPoint(ref centre);
-        AVector2 normal;
-        switch (wall.Shape)
-        {
-            case CircleShape circle:
-            {
-                var d = p - circle.Position;
-                float reach = r + circle.Radius, length = d.Length();
-                if (length >= reach) return false;
-                normal = length > 1e-6f ? d / length : new AVector2(1, 0);
-                depth = reach - length;
-                break;
-            }
-            case PolygonShape polygon:
-                if (!OutOfPolygon(polygon, p, r + polygon.Radius, out normal, out depth)) return false;
-                break;
-            default:
-                return false;
-        }
-        var world = body.GetWorldVector(ref normal);
-        nx = world.X;
-        ny = world.Y;
-        return true;
-    }
-
-    // The library's own polygon-and-circle test: the face the centre is furthest out of, and that face's
-    // corners when the centre lies beyond one.
-    static bool OutOfPolygon(PolygonShape polygon, AVector2 p, float reach, out AVector2 normal, out float depth)
-    {
-        normal = default;
-        depth = 0;
-        var vertices = polygon.Vertices;
-        var normals = polygon.Normals;
-        int n = vertices.Count, face = 0;
-        float separation = float.MinValue;
-        for (int i = 0; i < n; i++)
-        {
-            float s = Dot(normals[i], p - vertices[i]);
-            if (s > reach) return false;
-            if (s > separation)
-            {
-                separation = s;
-                face = i;
-            }
-        }
-        var v1 = vertices[face];
-        var v2 = vertices[face + 1 < n ? face + 1 : 0];
-        if (separation > 0)
-        {
-            bool beyondFirst = Dot(p - v1, v2 - v1) <= 0, beyondSecond = Dot(p - v2, v1 - v2) <= 0;
-            if (beyondFirst || beyondSecond)
-            {
-                var d = p - (beyondFirst ? v1 : v2);
-                float length = d.Length();
-                if (length >= reach) return false;
-                normal = length > 1e-6f ? d / length : normals[face];
-                depth = reach - length;
-                return true;
-            }
-        }
-        normal = normals[face];
-        depth = reach - separation;
-        return true;
-    }
-
-    static float Dot(AVector2 a, AVector2 b) => a.X * b.X + a.Y * b.Y;
 
     // ---- queries between steps ----
 

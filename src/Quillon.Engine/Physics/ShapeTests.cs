@@ -4,7 +4,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Quillon.Engine;
 
-/// <summary>Exact circle-against-fixture overlap, in the fixture's body space.</summary>
+/// <summary>Exact circle-against-fixture overlap and depth, in the fixture's body space.</summary>
 internal static class ShapeTests
 {
     public static bool CircleOverlaps(Fixture fixture, AVector2 center, float radius)
@@ -56,4 +56,77 @@ internal static class ShapeTests
         var closest = a + ab * t;
         return (p - closest).LengthSquared();
     }
+
+    /// <summary>How deep the circle is in the fixture's shape, and the way out (a unit vector in the world).</summary>
+    public static bool Penetration(Fixture wall, float cx, float cy, float r, out float nx, out float ny, out float depth)
+    {
+        nx = ny = depth = 0;
+        var body = wall.Body;
+        var centre = new AVector2(cx, cy);
+        var p = body.GetLocalPoint(ref centre);
+        AVector2 normal;
+        switch (wall.Shape)
+        {
+            case CircleShape circle:
+            {
+                var d = p - circle.Position;
+                float reach = r + circle.Radius, length = d.Length();
+                if (length >= reach) return false;
+                normal = length > 1e-6f ? d / length : new AVector2(1, 0);
+                depth = reach - length;
+                break;
+            }
+            case PolygonShape polygon:
+                if (!OutOfPolygon(polygon, p, r + polygon.Radius, out normal, out depth)) return false;
+                break;
+            default:
+                return false;
+        }
+        var world = body.GetWorldVector(ref normal);
+        nx = world.X;
+        ny = world.Y;
+        return true;
+    }
+
+    // The library's own polygon-and-circle test: the face the centre is furthest out of, and that face's
+    // corners when the centre lies beyond one.
+    static bool OutOfPolygon(PolygonShape polygon, AVector2 p, float reach, out AVector2 normal, out float depth)
+    {
+        normal = default;
+        depth = 0;
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        int n = vertices.Count, face = 0;
+        float separation = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            float s = Dot(normals[i], p - vertices[i]);
+            if (s > reach) return false;
+            if (s > separation)
+            {
+                separation = s;
+                face = i;
+            }
+        }
+        var v1 = vertices[face];
+        var v2 = vertices[face + 1 < n ? face + 1 : 0];
+        if (separation > 0)
+        {
+            bool beyondFirst = Dot(p - v1, v2 - v1) <= 0, beyondSecond = Dot(p - v2, v1 - v2) <= 0;
+            if (beyondFirst || beyondSecond)
+            {
+                var d = p - (beyondFirst ? v1 : v2);
+                float length = d.Length();
+                if (length >= reach) return false;
+                normal = length > 1e-6f ? d / length : normals[face];
+                depth = reach - length;
+                return true;
+            }
+        }
+        normal = normals[face];
+        depth = reach - separation;
+        return true;
+    }
+
+    static float Dot(AVector2 a, AVector2 b) => a.X * b.X + a.Y * b.Y;
 }

@@ -46,7 +46,6 @@ public sealed partial class PhysicsWorld
     void UpdateMembership()
     {
         if (!membershipStale) return;
-        membershipStale = false;
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
@@ -54,6 +53,8 @@ public sealed partial class PhysicsWorld
             if (link.InCrowd && !qualifies) LeaveCrowd(link);
             else if (!link.InCrowd && qualifies) JoinCrowd(link);
         }
+        // Cleared after the loop: the members it lets go set it again, and need no second count.
+        membershipStale = false;
     }
 
     void JoinCrowd(BodyLink link)
@@ -67,13 +68,16 @@ public sealed partial class PhysicsWorld
         crowd?.Forget();
     }
 
-    /// <summary>Gives a member back to the library, where it was: done before anything about its body changes.</summary>
+    /// <summary>
+    /// Gives a member back to the library, where it was: done before anything about a body changes, member
+    /// or not, so the next exchange also counts the members again (the change may let the body join).
+    /// </summary>
     internal void LeaveCrowd(BodyLink link)
     {
+        membershipStale = true;
         if (!link.InCrowd) return;
         link.InCrowd = false;
         crowdStale = true;
-        membershipStale = true;
         var body = link.Body;
         // The pose pushed to a member went to the link only: the library body gets all of it back.
         body.Position = new AVector2(link.CrowdPosition.X, link.CrowdPosition.Y);

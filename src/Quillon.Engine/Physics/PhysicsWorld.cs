@@ -315,7 +315,6 @@ public sealed partial class PhysicsWorld : IWorldSystem
         c.frameVersion = c.Transform.Version;
         BuildFixtures(c, ShapeFrame.Between(c.Transform.LocalToWorld, link.Position, link.Angle));
         syncPending = true;
-        membershipStale = true;
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -323,7 +322,6 @@ public sealed partial class PhysicsWorld : IWorldSystem
         var link = c.link;
         if (link == null) return;
         LeaveCrowd(link);
-        membershipStale = true;
         DetachFixtures(c);
         link.Colliders.Remove(c);
         if (link.Rigid == null) Unlink(link);
@@ -341,7 +339,6 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         var link = c.link!;
         LeaveCrowd(link);
-        membershipStale = true;
         var fixtures = c.fixtures!;
         TakeOff(c, link.Body);
         c.frame = frame;

@@ -30,7 +30,6 @@ public sealed class RigidBody2D : Component
             kind = value;
             if (link == null) return;
             physics!.LeaveCrowd(link);
-            physics.RecheckCrowd();
             link.Body.BodyType = ToBodyType(value);
             ApplyMass();
         }
@@ -69,7 +68,6 @@ public sealed class RigidBody2D : Component
             freezeRotation = value;
             if (link == null) return;
             physics!.LeaveCrowd(link);
-            physics.RecheckCrowd();
             link.Body.FixedRotation = value;
             ApplyMass();
         }

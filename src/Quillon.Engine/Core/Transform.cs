@@ -74,6 +74,9 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorld => WorldMatrix(out _);
 
+    /// <summary>A root that neither turns nor scales: its world placement is its local position, no matrix needed.</summary>
+    internal bool IsPlainRoot => parent == null && localRotation.Equals(Quaternion.Identity) && localScale.Equals(Vector3.One);
+
     ref readonly Matrix4x4 WorldMatrix(out long version)
     {
         if (parent == null)

@@ -31,6 +31,10 @@ internal sealed class BodyLink
     public bool InCrowd;
     /// <summary>A crowd member's pose: where the crowd last put its origin.</summary>
     public Vector2 CrowdPosition;
+    /// <summary>A crowd member's velocity: the crowd's own, its library body's is not kept up.</summary>
+    public Vector2 CrowdVelocity;
+    /// <summary>A crowd member's place in the crowd's arrays, as last gathered.</summary>
+    public int CrowdSlot = -1;
     /// <summary>Force on a crowd member for its next step.</summary>
     public Vector2 Force;
 

@@ -39,9 +39,9 @@ internal sealed class Crowd
     // The members are the world's as last gathered: none joined or left, none changed layer, since.
     bool gathered;
     BodyLink[] members = [];
-    float[] x = [], y = [], vx = [], vy = [], radius = [], inverseMass = [];
-    // The circle's centre in its body's own frame, turned into the world by the body's angle.
-    float[] offsetX = [], offsetY = [];
+    float[] x = [], y = [], vx = [], vy = [], radius = [], inverseMass = [], damping = [];
+    // The circle's centre in its body's own frame, and turned into the world by the body's angle.
+    float[] localX = [], localY = [], offsetX = [], offsetY = [];
     int[] layer = [];
     readonly CrowdGrid grid = new();
     int layers;
@@ -53,15 +53,19 @@ internal sealed class Crowd
     int wallCount;
     int[] wallMember = [];
     Fixture[] wallFixture = [];
-    readonly QueryReportFixtureDelegate wallCallback;
-    int wallFor;
+    // The shapes near each cell, by bucket: the step that asked, the cell asked for, where its shapes lie.
+    int wallStep;
+    int[] cellStep = [], cellAskedX = [], cellAskedY = [], cellFirst = [], cellCount = [];
+    int cellWallCount;
+    Fixture[] cellWalls = [];
+    readonly QueryReportFixtureDelegate cellCallback;
     readonly Func<Fixture, Fixture, bool> shouldCollide;
 
     /// <param name="shouldCollide">The world's filter: whether a member's circle and a shape meet at all.</param>
     public Crowd(Func<Fixture, Fixture, bool> shouldCollide)
     {
         this.shouldCollide = shouldCollide;
-        wallCallback = OnWallCandidate;
+        cellCallback = OnCellShape;
     }
 
     /// <summary>Layers (as bits) that have a member.</summary>
@@ -78,6 +82,10 @@ internal sealed class Crowd
     {
         if (members.Length < bodies) Grow(bodies);
         if (wallMember.Length < bodies) GrowWalls(bodies);
+        if (cellWalls.Length < bodies) Array.Resize(ref cellWalls, bodies);
+        int buckets = 1;
+        while (buckets < 2 * bodies) buckets <<= 1;
+        if (cellStep.Length < buckets) GrowCells(buckets);
         // A packed crowd meets about four neighbours a member, each pair counted once.
         if (pairs.Length < 8 * bodies) Array.Resize(ref pairs, 8 * bodies);
     }
@@ -86,11 +94,12 @@ internal sealed class Crowd
 
     public void Step(AWorld aether, List<BodyLink> links, int[] collidesWith, int passes, float h)
     {
-        Gather(links);
+        if (gathered) Refresh();
+        else Gather(links);
         if (count == 0) return;
         for (int i = 0; i < count; i++) Integrate(i, h);
-        FindWalls(aether);
         grid.Build(count, x, y, CellSize());
+        FindWalls(aether);
         FindPairs(collidesWith);
         for (int pass = 0; pass < passes; pass++)
         {
@@ -99,6 +108,7 @@ internal sealed class Crowd
         }
         for (int i = 0; i < count; i++) Store(i);
         Array.Clear(wallFixture, 0, wallCount);
+        Array.Clear(cellWalls, 0, cellWallCount);
         grid.Build(count, x, y, CellSize());
     }
 
@@ -106,9 +116,8 @@ internal sealed class Crowd
     void Integrate(int i, float h)
     {
         var link = members[i];
-        var body = link.Body;
         float w = inverseMass[i];
-        float damp = 1f / (1f + h * body.LinearDamping);
+        float damp = 1f / (1f + h * damping[i]);
         vx[i] = (vx[i] + h * w * link.Force.X) * damp;
         vy[i] = (vy[i] + h * w * link.Force.Y) * damp;
         link.Force = Vector2.Zero;
@@ -128,7 +137,7 @@ internal sealed class Crowd
     {
         var link = members[i];
         link.CrowdPosition = new Vector2(x[i] - offsetX[i], y[i] - offsetY[i]);
-        link.Body.LinearVelocity = new AVector2(vx[i], vy[i]);
+        link.CrowdVelocity = new Vector2(vx[i], vy[i]);
     }
 
     /// <summary>Takes the members and their places as they stand, for the queries between steps.</summary>
@@ -145,9 +154,22 @@ internal sealed class Crowd
         for (int k = 0; k < count; k++)
         {
             var link = members[k];
-            Offset(k, link);
+            Offset(k, link.Angle);
             x[k] = link.CrowdPosition.X + offsetX[k];
             y[k] = link.CrowdPosition.Y + offsetY[k];
+        }
+    }
+
+    // The same members, their places and velocities read again: everything else about them changes only
+    // with their bodies, which has them gathered anew.
+    void Refresh()
+    {
+        Replace();
+        for (int k = 0; k < count; k++)
+        {
+            var v = members[k].CrowdVelocity;
+            vx[k] = v.X;
+            vy[k] = v.Y;
         }
     }
 
@@ -173,32 +195,47 @@ internal sealed class Crowd
             var shape = (CircleShape)collider.fixtures![0].Shape;
             int k = count++;
             members[k] = link;
-            Offset(k, link);
+            link.CrowdSlot = k;
+            localX[k] = shape.Position.X;
+            localY[k] = shape.Position.Y;
+            Offset(k, link.Angle);
             x[k] = link.CrowdPosition.X + offsetX[k];
             y[k] = link.CrowdPosition.Y + offsetY[k];
-            var v = link.Body.LinearVelocity;
-            vx[k] = v.X;
-            vy[k] = v.Y;
+            vx[k] = link.CrowdVelocity.X;
+            vy[k] = link.CrowdVelocity.Y;
             radius[k] = shape.Radius;
-            inverseMass[k] = link.Body.Mass > 0 ? 1f / link.Body.Mass : 0f;
+            ReadMass(k, link);
             layer[k] = collider.filterLayer;
             layers |= 1 << collider.filterLayer;
         }
         gathered = true;
     }
 
-    void Offset(int k, BodyLink link)
+    /// <summary>Reads a member's mass and damping again (a Defender bracing grows heavier).</summary>
+    public void MassChanged(BodyLink link)
     {
-        var local = ((CircleShape)link.Colliders[0].fixtures![0].Shape).Position;
+        int k = link.CrowdSlot;
+        if (gathered && k >= 0 && k < count && members[k] == link) ReadMass(k, link);
+    }
+
+    void ReadMass(int k, BodyLink link)
+    {
+        inverseMass[k] = link.Body.Mass > 0 ? 1f / link.Body.Mass : 0f;
+        damping[k] = link.Body.LinearDamping;
+    }
+
+    void Offset(int k, float angle)
+    {
+        float lx = localX[k], ly = localY[k];
         // A unit's circle sits on its origin: no turn to work out.
-        if (local.X == 0 && local.Y == 0)
+        if (lx == 0 && ly == 0)
         {
             offsetX[k] = offsetY[k] = 0;
             return;
         }
-        float cos = MathF.Cos(link.Angle), sin = MathF.Sin(link.Angle);
-        offsetX[k] = cos * local.X - sin * local.Y;
-        offsetY[k] = sin * local.X + cos * local.Y;
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        offsetX[k] = cos * lx - sin * ly;
+        offsetY[k] = sin * lx + cos * ly;
     }
 
     float CellSize()
@@ -261,26 +298,60 @@ internal sealed class Crowd
 
     // ---- walls ----
 
+    // Each cell that holds a member asks the library's tree once a step for the shapes within a pass's reach
+    // of any member in it; each member then keeps those its own box meets.
     void FindWalls(AWorld aether)
     {
         wallCount = 0;
+        cellWallCount = 0;
+        wallStep++;
+        if (cellStep.Length < grid.Buckets) GrowCells(grid.Buckets);
+        float largest = grid.Cell / 2;
         for (int i = 0; i < count; i++)
         {
-            wallFor = i;
-            // Reach enough for the step's passes to move the member into a shape it does not touch yet.
-            float r = radius[i] + MaxPush + Slop;
+            var (cx, cy, b) = grid.PlaceOf(i);
+            // A bucket may hold cells of several: one asked for another cell is asked again.
+            if (cellStep[b] != wallStep || cellAskedX[b] != cx || cellAskedY[b] != cy) AskCell(aether, b, cx, cy, largest);
+            int end = cellFirst[b] + cellCount[b];
+            if (end == cellFirst[b]) continue;
+            float r = WallReach(radius[i]);
             var box = new AABB(new AVector2(x[i] - r, y[i] - r), new AVector2(x[i] + r, y[i] + r));
-            aether.QueryAABB(wallCallback, ref box);
+            Fixture? own = null;
+            for (int w = cellFirst[b]; w < end; w++)
+            {
+                var f = cellWalls[w];
+                // The shape where its body stands now (the library's own box for it may be stale).
+                f.Body.GetTransform(out var pose);
+                f.Shape.ComputeAABB(out var shapeBox, ref pose, 0);
+                if (!AABB.TestOverlap(ref box, ref shapeBox)) continue;
+                own ??= members[i].Colliders[0].fixtures![0];
+                if (f.IsSensor || !shouldCollide(own, f)) continue;
+                if (wallCount == wallMember.Length) GrowWalls(2 * wallCount);
+                wallMember[wallCount] = i;
+                wallFixture[wallCount++] = f;
+            }
         }
     }
 
-    bool OnWallCandidate(Fixture f)
+    // Enough for the step's passes to move a member into a shape it does not touch yet.
+    static float WallReach(float radius) => radius + MaxPush + Slop;
+
+    void AskCell(AWorld aether, int bucket, int cx, int cy, float largest)
     {
-        var own = members[wallFor].Colliders[0].fixtures![0];
-        if (f.IsSensor || !shouldCollide(own, f)) return true;
-        if (wallCount == wallMember.Length) GrowWalls(2 * wallCount);
-        wallMember[wallCount] = wallFor;
-        wallFixture[wallCount++] = f;
+        cellStep[bucket] = wallStep;
+        cellAskedX[bucket] = cx;
+        cellAskedY[bucket] = cy;
+        cellFirst[bucket] = cellWallCount;
+        float r = WallReach(largest), cell = grid.Cell;
+        var box = new AABB(new AVector2(cx * cell - r, cy * cell - r), new AVector2((cx + 1) * cell + r, (cy + 1) * cell + r));
+        aether.QueryAABB(cellCallback, ref box);
+        cellCount[bucket] = cellWallCount - cellFirst[bucket];
+    }
+
+    bool OnCellShape(Fixture f)
+    {
+        if (cellWallCount == cellWalls.Length) Array.Resize(ref cellWalls, Math.Max(64, 2 * cellWallCount));
+        cellWalls[cellWallCount++] = f;
         return true;
     }
 
@@ -337,6 +408,15 @@ internal sealed class Crowd
         void Visit(Collider2D collider, float cx, float cy, float radius);
     }
 
+    void GrowCells(int buckets)
+    {
+        Array.Resize(ref cellStep, buckets);
+        Array.Resize(ref cellAskedX, buckets);
+        Array.Resize(ref cellAskedY, buckets);
+        Array.Resize(ref cellFirst, buckets);
+        Array.Resize(ref cellCount, buckets);
+    }
+
     void GrowWalls(int walls)
     {
         int size = Math.Max(walls, 16);
@@ -354,6 +434,9 @@ internal sealed class Crowd
         Array.Resize(ref vy, size);
         Array.Resize(ref radius, size);
         Array.Resize(ref inverseMass, size);
+        Array.Resize(ref damping, size);
+        Array.Resize(ref localX, size);
+        Array.Resize(ref localY, size);
         Array.Resize(ref offsetX, size);
         Array.Resize(ref offsetY, size);
         Array.Resize(ref layer, size);

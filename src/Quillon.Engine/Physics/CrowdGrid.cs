@@ -53,6 +53,12 @@ internal sealed class CrowdGrid
 
     public int CellOf(float v) => (int)MathF.Floor(v / Cell);
 
+    /// <summary>Buckets of the last build.</summary>
+    public int Buckets => buckets;
+
+    /// <summary>The cell and bucket point <paramref name="i"/> was sorted into.</summary>
+    public (int X, int Y, int Bucket) PlaceOf(int i) => (cellX[i], cellY[i], bucketOf[i]);
+
     public int BucketOf(int cx, int cy) => (int)(((uint)cx * 73856093u ^ (uint)cy * 19349663u) & (uint)(buckets - 1));
 
     public ReadOnlySpan<int> Members(int bucket) => byBucket.AsSpan(start[bucket], start[bucket + 1] - start[bucket]);

@@ -61,11 +61,11 @@ public sealed partial class PhysicsWorld
     {
         var body = link.Body;
         link.CrowdPosition = new Vector2(body.Position.X, body.Position.Y);
+        link.CrowdVelocity = new Vector2(body.LinearVelocity.X, body.LinearVelocity.Y);
         link.Force = Vector2.Zero;
         aether.Remove(body);
         link.InCrowd = true;
-        crowdStale = true;
-        crowd?.Forget();
+        ForgetMembers();
     }
 
     /// <summary>
@@ -77,17 +77,30 @@ public sealed partial class PhysicsWorld
         membershipStale = true;
         if (!link.InCrowd) return;
         link.InCrowd = false;
-        crowdStale = true;
         var body = link.Body;
         // The pose pushed to a member went to the link only: the library body gets all of it back.
         body.Position = new AVector2(link.CrowdPosition.X, link.CrowdPosition.Y);
         body.Rotation = link.Angle;
+        body.LinearVelocity = new AVector2(link.CrowdVelocity.X, link.CrowdVelocity.Y);
         aether.Add(body);
         if (link.Force != Vector2.Zero) body.ApplyForce(new AVector2(link.Force.X, link.Force.Y));
         link.Force = Vector2.Zero;
         body.Awake = true;
         // A query may come before the next exchange: the crowd may hold it no longer.
+        ForgetMembers();
+    }
+
+    /// <summary>A member's mass or damping changed: the crowd reads them again.</summary>
+    internal void MassChanged(BodyLink link)
+    {
+        if (link.InCrowd) crowd?.MassChanged(link);
+    }
+
+    // The crowd takes its members anew, before the next step or query, whichever comes first.
+    void ForgetMembers()
+    {
         crowd?.Forget();
+        crowdStale = true;
     }
 
     void MoveMember(BodyLink link, Vector2 position)

@@ -147,10 +147,23 @@ public sealed partial class PhysicsWorld : IWorldSystem
     void Push(BodyLink link)
     {
         var follow = link.Follow;
-        if (follow.Version != link.Version)
+        long version = follow.Version;
+        // A unit walks by its transform every frame: a root that neither turns nor scales gives its pose
+        // without building its matrix, and the collider on it keeps the frame it has.
+        bool plain = false;
+        if (version != link.Version)
         {
-            ShapeFrame.PoseOf(follow.LocalToWorld, out var position, out float angle);
-            link.Version = follow.Version;
+            Vector2 position;
+            float angle;
+            plain = follow.IsPlainRoot;
+            if (plain)
+            {
+                var p = follow.LocalPosition;
+                position = new Vector2(p.X, p.Y);
+                angle = 0f;
+            }
+            else ShapeFrame.PoseOf(follow.LocalToWorld, out position, out angle);
+            link.Version = version;
             if (position != link.Position || angle != link.Angle)
             {
                 link.Position = position;
@@ -168,12 +181,13 @@ public sealed partial class PhysicsWorld : IWorldSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Transform.Version != c.frameVersion) RefreshFrame(c);
+            if (plain && c.Transform == follow && c.frame.Near(ShapeFrame.Identity)) c.frameVersion = version;
+            else if (c.Transform.Version != c.frameVersion) RefreshFrame(c);
             int layer = c.Owner.Layer & 31;
             if (layer == c.filterLayer) continue;
             Refilter(c, layer);
             // A member on another layer: the crowd counts its layers again.
-            if (link.InCrowd) crowd?.Forget();
+            if (link.InCrowd) ForgetMembers();
         }
     }
 

@@ -55,7 +55,9 @@ public sealed class RigidBody2D : Component
         {
             if (!(value >= 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "damping is a finite number, 0 or more");
             linearDamping = value;
-            if (link != null) link.Body.LinearDamping = value;
+            if (link == null) return;
+            link.Body.LinearDamping = value;
+            physics?.MassChanged(link);
         }
     }
 
@@ -78,6 +80,7 @@ public sealed class RigidBody2D : Component
         get
         {
             if (link == null) return velocity;
+            if (link.InCrowd) return link.CrowdVelocity;
             var v = link.Body.LinearVelocity;
             return new Vector2(v.X, v.Y);
         }
@@ -85,6 +88,11 @@ public sealed class RigidBody2D : Component
         {
             velocity = value;
             if (link == null) return;
+            if (link.InCrowd)
+            {
+                link.CrowdVelocity = value;
+                return;
+            }
             link.Body.LinearVelocity = new AVector2(value.X, value.Y);
             link.Body.Awake = true;
         }
@@ -102,7 +110,9 @@ public sealed class RigidBody2D : Component
     public void AddImpulse(Vector2 impulse)
     {
         if (link == null || kind != BodyKind.Dynamic) return;
-        link.Body.ApplyLinearImpulse(new AVector2(impulse.X, impulse.Y));
+        // The library's own step: the velocity changes by the impulse over the mass.
+        if (link.InCrowd) link.CrowdVelocity += impulse * (1f / link.Body.Mass);
+        else link.Body.ApplyLinearImpulse(new AVector2(impulse.X, impulse.Y));
     }
 
     /// <summary>Fixtures change the mass that the shapes give; the body keeps the one that was set.</summary>
@@ -110,6 +120,7 @@ public sealed class RigidBody2D : Component
     {
         if (link == null || kind != BodyKind.Dynamic) return;
         link.Body.Mass = mass;
+        physics?.MassChanged(link);
     }
 
     /// <summary>Settings kept while the component was inactive, given to a new body.</summary>

@@ -21,6 +21,9 @@ internal readonly struct ShapeFrame
         this.origin = origin;
     }
 
+    /// <summary>A collider on its body's own object, which neither turns nor scales it.</summary>
+    public static readonly ShapeFrame Identity = new(Vector2.UnitX, Vector2.UnitY, Vector2.Zero);
+
     /// <summary>The frame of a collider placed by <paramref name="colliderToWorld"/> on a body at that pose.</summary>
     public static ShapeFrame Between(in Matrix4x4 colliderToWorld, Vector2 bodyPosition, float bodyAngle)
     {

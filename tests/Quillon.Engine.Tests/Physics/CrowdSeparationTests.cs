@@ -22,10 +22,14 @@ public class CrowdSeparationTests : IDisposable
     [InlineData(4f, 1f)]
     public void Overlapping_units_part_to_touching_and_the_lighter_one_gives_way_more(float massA, float massB)
     {
-        var a = Body("a", Vector2.Zero);
-        var b = Body("b", new Vector2(0.4f, 0));
+        var a = Body("a", new Vector2(0, 5));
+        var b = Body("b", new Vector2(0.4f, -5));
+        // Members already in the crowd when their masses change, as a Defender bracing itself is.
+        host.Run(0.1f);
         a.Mass = massA;
         b.Mass = massB;
+        a.Transform.Position = Vector3.Zero;
+        b.Transform.Position = new Vector3(0.4f, 0, 0);
         host.Run(0.1f);
 
         float gap = Vector2.Distance(At(a), At(b));
@@ -145,6 +149,21 @@ public class CrowdSeparationTests : IDisposable
         Assert.Null(physics.OverlapPoint(Vector2.Zero));
         Assert.Equal("unit", NameOf(physics.OverlapPoint(new Vector2(5, 1))));
         Assert.Equal("unit", NameOf(physics.Linecast(new Vector2(2, 1), new Vector2(8, 1), 1 << Unit).Collider));
+    }
+
+    [Fact]
+    public void A_member_moved_to_another_layer_leaves_the_others_found_before_the_next_step()
+    {
+        var stays = Body("stays", Vector2.Zero, 0.5f, Unit);
+        var moves = Body("moves", new Vector2(3, 0), 0.5f, Unit);
+        host.Run(0.1f);
+        var physics = Engine.Physics.Of(host.World);
+
+        moves.Owner.Layer = Unwalkable;
+        physics.SyncTransforms();
+        Assert.Equal("stays", NameOf(physics.OverlapPoint(Vector2.Zero, 1 << Unit)));
+        Assert.Null(physics.OverlapPoint(new Vector2(3, 0), 1 << Unit));
+        Assert.Equal("moves", NameOf(physics.OverlapPoint(new Vector2(3, 0), 1 << Unwalkable)));
     }
 
     static string Answers(PhysicsWorld physics)

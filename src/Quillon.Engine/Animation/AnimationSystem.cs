@@ -42,6 +42,22 @@ internal sealed class AnimationSystem : IWorldSystem
         foreach (var p in players) Guard(world, p, game, real);
     }
 
+    /// <summary>Puts every pose that waits on demand in place: the world is about to be drawn.</summary>
+    public static void ApplyPendingPoses(World world)
+    {
+        if (!world.TryGetService<AnimationSystem>(out var system) || system == null) return;
+        var animators = system.animators;
+        animators.Clear();
+        world.FindAll(animators);
+        for (int i = 0; i < animators.Count; i++) animators[i].ApplyPose();
+        animators.Clear();
+        var players = system.players;
+        players.Clear();
+        world.FindAll(players);
+        for (int i = 0; i < players.Count; i++) players[i].ApplyPose();
+        players.Clear();
+    }
+
     static void Guard(World world, ClipDriver driver, float game, float real)
     {
         try { driver.Advance(driver.UseRealTime ? real : game); }

@@ -29,6 +29,9 @@ public sealed class Clip
 
     internal IReadOnlyList<ClipTrack> Tracks => tracks;
 
+    /// <summary>True when a track switches an object on or off.</summary>
+    internal bool HasActiveTracks { get; private set; }
+
     /// <summary>Local position keys; on a UI rectangle they drive its anchored position.</summary>
     public Clip Position(string path, params (float time, Vector3 value)[] keys) => Add(path, TrackKind.Position, keys);
 
@@ -84,6 +87,7 @@ public sealed class Clip
             if (t.Path == path && t.Kind == kind) return t;
         var track = new ClipTrack(path, kind);
         tracks.Add(track);
+        HasActiveTracks |= kind == TrackKind.Active;
         return track;
     }
 

@@ -11,12 +11,32 @@ public abstract class ClipDriver : Component
     /// <summary>Advance with real time, so the clip keeps playing while the game is paused.</summary>
     public bool UseRealTime;
 
+    /// <summary>
+    /// Puts each frame's pose in place only when it is needed: before the world is drawn, before an event
+    /// of the clip reaches its handlers, and before another clip starts. Parts switched on and off are
+    /// switched at once. For figures that only their own events and the screen look at (a battle's
+    /// soldiers): a battle stepped many times a drawn frame, or with nobody watching, poses them far less.
+    /// Anything else that reads a part's place calls <see cref="ApplyPose"/> first.
+    /// </summary>
+    public bool PoseOnDemand
+    {
+        get => playback.OnDemand;
+        set
+        {
+            if (!value) playback.ApplyPending();
+            playback.OnDemand = value;
+        }
+    }
+
+    /// <summary>Puts the pose of the frame in place now, when it waits on demand.</summary>
+    public void ApplyPose() => playback.ApplyPending();
+
     /// <summary>Seconds into the clip that is playing (or was last played).</summary>
     public float Time => playback.Time;
 
     protected override void OnCreated() => AnimationSystem.For(World);
 
-    protected override void OnCopied() => playback = new ClipPlayback();
+    protected override void OnCopied() => playback = new ClipPlayback { OnDemand = playback.OnDemand };
 
     /// <summary>Looks up the clip's targets again after parts were added to or removed from the tree.</summary>
     public void RebindTargets() => playback.Forget();

@@ -12,12 +12,21 @@ internal sealed class ClipPlayback
     float lastEventTime;
     int generation;
 
+    // A pose on demand waits here until it is needed.
+    float pendingTime;
+    bool pending;
+
+    /// <summary>Poses only when needed: see <see cref="ClipDriver.PoseOnDemand"/>.</summary>
+    public bool OnDemand;
+
     public Clip? Clip { get; private set; }
     public float Time { get; private set; }
     public bool IsPlaying { get; private set; }
 
     public void Play(Transform root, Clip clip)
     {
+        // What the clip playing last put in place stays where the new clip keys nothing.
+        ApplyPending();
         generation++;
         Clip = clip;
         if (!targetsByClip.TryGetValue(clip, out var found) || found.Length != clip.Tracks.Count)
@@ -107,6 +116,8 @@ internal sealed class ClipPlayback
             var e = events[i];
             if (e.Time <= lastEventTime || e.Time > upTo) continue;
             lastEventTime = e.Time;
+            // A handler sees the pose of the moment it fires (a catapult throws from its spoon).
+            ApplyPending();
             relay.Send(owner, e.Name);
             if (generation != playing || Clip != clip) return false;
         }
@@ -116,8 +127,37 @@ internal sealed class ClipPlayback
 
     void Pose(float time)
     {
+        if (!OnDemand)
+        {
+            Apply(time, TrackSet.All);
+            return;
+        }
+        pendingTime = time;
+        pending = true;
+        // Switching parts on and off starts and stops what they carry: never put off.
+        if (Clip!.HasActiveTracks) Apply(time, TrackSet.ActiveOnly);
+    }
+
+    /// <summary>Puts the pose waiting on demand in place now.</summary>
+    public void ApplyPending()
+    {
+        if (!pending) return;
+        pending = false;
+        Apply(pendingTime, TrackSet.AllButActive);
+    }
+
+    enum TrackSet : byte { All, ActiveOnly, AllButActive }
+
+    void Apply(float time, TrackSet set)
+    {
         var tracks = Clip!.Tracks;
         if (targets.Length != tracks.Count) return;
-        for (int i = 0; i < tracks.Count; i++) targets[i].Apply(tracks[i].Kind, tracks[i].Sample(time));
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var track = tracks[i];
+            bool active = track.Kind == TrackKind.Active;
+            if (set == TrackSet.ActiveOnly ? !active : set == TrackSet.AllButActive && active) continue;
+            targets[i].Apply(track.Kind, track.Sample(time));
+        }
     }
 }

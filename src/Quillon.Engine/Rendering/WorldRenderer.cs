@@ -24,10 +24,16 @@ public sealed class WorldRenderer
         if (camera == null) return;
         long start = Stopwatch.GetTimestamp();
         found.Clear();
+        AnimationSystem.ApplyPendingPoses(world);
         world.FindAll(found);
         views.Clear();
         world.FindAll(views);
-        foreach (var view in views) view.Shown?.FindAll(found);
+        foreach (var view in views)
+        {
+            if (view.Shown == null) continue;
+            AnimationSystem.ApplyPendingPoses(view.Shown);
+            view.Shown.FindAll(found);
+        }
         var projection = SpriteProjection.Of(camera);
         Stats.GatherMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         DrawSprites(found, projection, surface);

@@ -46,6 +46,7 @@ public sealed class Unit : Component
     Transform? modelTr;
     // The model's "body/shield", looked up at the first block (a path lookup splits its string).
     Transform? shieldTr;
+    Animator? modelAnimator;
     bool shieldLookedUp;
 
     /// <summary>The child named "Model", looked up once.</summary>
@@ -107,8 +108,11 @@ public sealed class Unit : Component
         if (!shieldLookedUp)
         {
             shieldTr = ModelTr.Find("body/shield");
+            modelAnimator = ModelTr.Owner.GetComponent<Animator>();
             shieldLookedUp = true;
         }
+        // The shield is where this frame's pose holds it, posed or not yet.
+        modelAnimator?.ApplyPose();
         var shield = shieldTr;
         if (shield == null || EffectsPool.Live is not { } effects) return;
         var p = shield.Position + new Vector3(0, 1, 0);

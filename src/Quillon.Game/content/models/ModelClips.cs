@@ -59,6 +59,8 @@ internal static class ModelClips
     public static Animator Standard(BeanRig rig, Clip attack)
     {
         var animator = rig.Root.AddComponent<Animator>();
+        // Only the soldier's own events and the screen look at its parts.
+        animator.PoseOnDemand = true;
         animator.AddState("idle", Idle(rig));
         animator.AddState("walk", Walk(rig));
         animator.AddState("attack", attack);

@@ -40,6 +40,8 @@ internal static class SiegeModels
         ModelKit.Ellipse(spoon, "loaded", -r * 1.3f, r * 0.22f, r * 0.36f, r * 0.34f, ModelPalette.Stone, 12);
 
         var animator = root.AddComponent<Animator>();
+        // Its spoon is read at its own throw, when the pose is put in place.
+        animator.PoseOnDemand = true;
         var rest = new Vector3(0, 0, 0);
         var bob = new Vector3(0, r * 0.06f, 0);
         animator.AddState("idle", new Clip("idle", 1.6f, loop: true)

@@ -238,11 +238,12 @@ internal sealed class Crowd
         offsetY[k] = sin * lx + cos * ly;
     }
 
+    // As wide as the farthest pair to be found, margin included: such a pair always lies in touching cells.
     float CellSize()
     {
         float largest = 0;
         for (int i = 0; i < count; i++) largest = MathF.Max(largest, radius[i]);
-        return MathF.Max(2 * largest, 1e-3f);
+        return MathF.Max(2 * largest + PairMargin, 1e-3f);
     }
 
     void FindPairs(int[] collidesWith)

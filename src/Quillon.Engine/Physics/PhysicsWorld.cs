@@ -204,9 +204,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
-            if (!link.ReadsBack) continue;
+            // A member is dynamic and never turns.
+            if (!link.InCrowd && !link.ReadsBack) continue;
             var position = link.InCrowd ? link.CrowdPosition : ToVector(link.Body.Position);
-            float angle = link.Rigid!.FreezeRotation ? link.Angle : link.Body.Rotation;
+            float angle = link.InCrowd || link.Rigid!.FreezeRotation ? link.Angle : link.Body.Rotation;
             if (position == link.Position && angle == link.Angle) continue;
             var t = link.Follow;
             t.Position2D = position;

@@ -18,7 +18,6 @@ public sealed class EnemyIndex
     const float Margin = 0.01f;
 
     List<Unit> units = new();
-    readonly Dictionary<Unit, int> rankOf = new();
     int[] cellOf = new int[256], next = new int[256], previous = new int[256];
     int[] head = new int[256];
     float minX, minY, cell = CellSize, maxRadius;
@@ -44,7 +43,6 @@ public sealed class EnemyIndex
             previous = new int[enemies];
         }
         if (head.Length < MaxCells) head = new int[MaxCells];
-        rankOf.EnsureCapacity(enemies);
     }
 
     /// <summary>Buckets <paramref name="enemies"/> (kept, not copied) by their positions now.</summary>
@@ -52,7 +50,6 @@ public sealed class EnemyIndex
     {
         units = enemies;
         outgrown = false;
-        rankOf.Clear();
         int n = enemies.Count;
         if (cellOf.Length < n)
         {
@@ -69,7 +66,8 @@ public sealed class EnemyIndex
             x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
             x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
             maxRadius = MathF.Max(maxRadius, RadiusOf(enemies[i]));
-            rankOf[enemies[i]] = i;
+            enemies[i].rankedIn = this;
+            enemies[i].rank = i;
         }
         if (n == 0) { x0 = y0 = x1 = y1 = 0; }
         // A border of one cell around the army, so that units stepping out of it in this frame stay covered.
@@ -91,7 +89,10 @@ public sealed class EnemyIndex
     /// <summary>Moves a unit of this index to the cell of its new position.</summary>
     internal void Moved(Unit unit)
     {
-        if (outgrown || !rankOf.TryGetValue(unit, out int rank)) return;
+        if (outgrown || unit.rankedIn != this) return;
+        int rank = unit.rank;
+        // One left out of a later build (it fell): its rank is another unit's now.
+        if (rank >= units.Count || units[rank] != unit) return;
         var p = unit.Transform.Position;
         int c = CellAt(p);
         if (c < 0) { outgrown = true; return; }

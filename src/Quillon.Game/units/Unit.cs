@@ -35,6 +35,9 @@ public sealed class Unit : Component
     public int targetedCnt;
     /// <summary>Counted into its side's army by the battle's books (summoned minions are not).</summary>
     internal bool enlisted;
+    // Where an enemy index last put the unit in its list (see EnemyIndex): a move finds its entry at once.
+    internal EnemyIndex? rankedIn;
+    internal int rank;
     /// <summary>Hit points this unit has taken from enemies, and the units it has felled.</summary>
     public float damageDealt;
     public int kills;

@@ -50,6 +50,14 @@ public class EnemyIndexTests
             UnitRoster.Moved(unit);
         }
         CompareAt(UnitRoster.IndexOf(w.World, "Yellow"), list, rng, Lattice);
+
+        // One falls and the index is built without it: a late step of the fallen must leave alone the unit that has its rank now.
+        var fallen = units[enemies / 2];
+        var standing = units.Where(u => u != fallen).ToList();
+        index.Build(standing);
+        fallen.Transform.Position = Lattice();
+        index.Moved(fallen);
+        CompareAt(index, standing, rng, Lattice);
     }
 
     static void CompareAt(EnemyIndex index, List<Unit> list, Rng rng, Func<Vector3> lattice)

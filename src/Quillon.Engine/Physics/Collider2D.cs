@@ -45,7 +45,7 @@ public abstract class Collider2D : Component
             isTrigger = value;
             if (fixtures != null) foreach (var f in fixtures) f.IsSensor = value || hasDepth;
             // A trigger is no member of a crowd, and a solid circle may become one.
-            physics?.RecheckCrowd();
+            if (link != null) physics?.RecheckCrowd(link);
         }
     }
 

@@ -9,11 +9,15 @@ public sealed partial class PhysicsWorld
     Crowd? crowd;
     // The crowd's index of places no longer matches its members (one joined, left or was moved).
     bool crowdStale;
-    // A body or collider changed since members were last counted: one may join or leave.
-    bool membershipStale;
+    // Bodies that changed since members were last counted, and may join or leave; or all of them.
+    readonly List<BodyLink> recheck = new();
+    bool recheckAll;
 
-    /// <summary>Has the next exchange count the crowd's members again: a body or one of its colliders changed.</summary>
-    internal void RecheckCrowd() => membershipStale = true;
+    /// <summary>Has the next exchange see whether a body joins or leaves the crowd: it or one of its colliders changed.</summary>
+    internal void RecheckCrowd(BodyLink link)
+    {
+        if (crowd != null && !recheckAll) recheck.Add(link);
+    }
 
     /// <summary>
     /// When on, dynamic bodies of one solid circle that never turn (units) leave the library's solver and
@@ -35,7 +39,7 @@ public sealed partial class PhysicsWorld
                 crowd.Reserve(links.Capacity);
                 // Members join at the next exchange.
                 syncPending = true;
-                membershipStale = true;
+                recheckAll = true;
                 return;
             }
             foreach (var link in links) LeaveCrowd(link);
@@ -45,16 +49,38 @@ public sealed partial class PhysicsWorld
 
     void UpdateMembership()
     {
-        if (!membershipStale) return;
-        for (int i = 0; i < links.Count; i++)
+        // Those a count lets go ask again; they need no second count.
+        if (recheckAll)
         {
-            var link = links[i];
-            bool qualifies = Crowd.Qualifies(link);
-            if (link.InCrowd && !qualifies) LeaveCrowd(link);
-            else if (!link.InCrowd && qualifies) JoinCrowd(link);
+            recheckAll = false;
+            for (int i = 0; i < links.Count; i++) Recount(links[i]);
         }
-        // Cleared after the loop: the members it lets go set it again, and need no second count.
-        membershipStale = false;
+        else
+        {
+            int asked = recheck.Count;
+            for (int i = 0; i < asked; i++)
+            {
+                var link = recheck[i];
+                // One taken out of the world since has no say.
+                if (link.Index >= 0 && link.Index < links.Count && links[link.Index] == link) Recount(link);
+            }
+        }
+        recheck.Clear();
+    }
+
+    // The library pairs a body it takes in with every shape it holds, where they stand in it: a unit made and
+    // moved since stands where it was made until the next exchange. An army made in one go would pair every
+    // unit with every other (two million contacts for two thousand); members that join first are never paired.
+    void JoinBeforeNewBody()
+    {
+        if (crowd != null) UpdateMembership();
+    }
+
+    void Recount(BodyLink link)
+    {
+        bool qualifies = Crowd.Qualifies(link);
+        if (link.InCrowd && !qualifies) LeaveCrowd(link);
+        else if (!link.InCrowd && qualifies) JoinCrowd(link);
     }
 
     void JoinCrowd(BodyLink link)
@@ -74,7 +100,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void LeaveCrowd(BodyLink link)
     {
-        membershipStale = true;
+        RecheckCrowd(link);
         if (!link.InCrowd) return;
         link.InCrowd = false;
         var body = link.Body;

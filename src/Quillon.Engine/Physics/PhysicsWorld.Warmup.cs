@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     {
         links.EnsureCapacity(bodies);
         crowd?.Reserve(bodies);
+        if (crowd != null) recheck.EnsureCapacity(bodies);
         aether.Island.Reset(bodies, contacts, 0, aether.ContactManager);
         aether.Island.Clear();
         ReserveSolver(contacts);

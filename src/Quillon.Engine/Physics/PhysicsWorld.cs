@@ -47,6 +47,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>Simulation steps run so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>Contacts the library keeps now, touching or not.</summary>
+    internal int LibraryContacts => aether.ContactManager.ContactCount;
+
     /// <summary>Bodies in the simulation, static ones included.</summary>
     public int BodyCount => links.Count;
 
@@ -405,6 +408,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     BodyLink NewLink(Transform follow, RigidBody2D? rigid, BodyType type)
     {
+        JoinBeforeNewBody();
         ShapeFrame.PoseOf(follow.LocalToWorld, out var position, out float angle);
         var body = aether.CreateBody(new AVector2(position.X, position.Y), angle, type);
         body.Tag = rigid;
@@ -422,6 +426,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         ShapeFrame.PoseOf(link.Follow.LocalToWorld, out var position, out float angle);
         var body = link.Body;
+        JoinBeforeNewBody();
         body.Awake = false; // velocities, forces and sleep time back to zero
         body.Awake = true;
         body.Position = new AVector2(position.X, position.Y);
@@ -454,7 +459,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         link.Index = links.Count;
         links.Add(link);
         syncPending = true;
-        membershipStale = true;
+        RecheckCrowd(link);
         return link;
     }
 

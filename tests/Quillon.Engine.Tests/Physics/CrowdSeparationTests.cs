@@ -166,6 +166,25 @@ public class CrowdSeparationTests : IDisposable
         Assert.Equal("moves", NameOf(physics.OverlapPoint(new Vector2(3, 0), 1 << Unwalkable)));
     }
 
+    [Fact]
+    public void An_army_made_in_one_go_where_a_pool_makes_it_is_never_paired_by_the_library()
+    {
+        // Each unit made where the pool's copies are made, then sent to its place in the ranks.
+        var army = new List<RigidBody2D>();
+        for (int i = 0; i < 60; i++)
+        {
+            var unit = Body("u" + i, Vector2.Zero, 0.4f, Unit);
+            unit.Transform.Position = new Vector3(i % 10, i / 10, 0);
+            army.Add(unit);
+        }
+        var physics = Engine.Physics.Of(host.World);
+        Assert.Equal(0, physics.LibraryContacts);
+
+        host.Run(0.2f);
+        Assert.Equal(0, physics.LibraryContacts);
+        foreach (var u in army) Assert.True(At(u).Y >= -0.01f && At(u).Y <= 5.01f, $"{u.Owner.Name} at {At(u)}");
+    }
+
     static string Answers(PhysicsWorld physics)
     {
         var text = new System.Text.StringBuilder();

@@ -249,6 +249,11 @@ internal sealed class Crowd
     void FindPairs(int[] collidesWith)
     {
         pairCount = 0;
+        if (grid.Dense)
+        {
+            FindPairsByCell(collidesWith);
+            return;
+        }
         for (int i = 0; i < count; i++)
         {
             var near = grid.Ahead(i);
@@ -266,6 +271,48 @@ internal sealed class Crowd
                     pairs[pairCount++] = j;
                 }
             }
+        }
+    }
+
+    // Cell by cell: the pairs within a cell, then with the four cells after it (the other four find it from theirs).
+    void FindPairsByCell(int[] collidesWith)
+    {
+        int columns = grid.Columns, rows = grid.Rows;
+        for (int row = 0; row < rows; row++)
+            for (int column = 0; column < columns; column++)
+            {
+                var own = grid.InCell(column, row);
+                if (own.Length == 0) continue;
+                bool right = column + 1 < columns, up = row + 1 < rows;
+                var east = right ? grid.InCell(column + 1, row) : default;
+                var northWest = up && column > 0 ? grid.InCell(column - 1, row + 1) : default;
+                var north = up ? grid.InCell(column, row + 1) : default;
+                var northEast = up && right ? grid.InCell(column + 1, row + 1) : default;
+                for (int a = 0; a < own.Length; a++)
+                {
+                    int i = own[a];
+                    PairWith(i, own[(a + 1)..], collidesWith);
+                    PairWith(i, east, collidesWith);
+                    PairWith(i, northWest, collidesWith);
+                    PairWith(i, north, collidesWith);
+                    PairWith(i, northEast, collidesWith);
+                }
+            }
+    }
+
+    void PairWith(int i, ReadOnlySpan<int> others, int[] collidesWith)
+    {
+        int meets = collidesWith[layer[i]];
+        float xi = x[i], yi = y[i], ri = radius[i] + PairMargin;
+        for (int s = 0; s < others.Length; s++)
+        {
+            int j = others[s];
+            if ((meets & (1 << layer[j])) == 0) continue;
+            float dx = x[j] - xi, dy = y[j] - yi, reach = ri + radius[j];
+            if (dx * dx + dy * dy >= reach * reach) continue;
+            if (pairCount == pairs.Length) Array.Resize(ref pairs, Math.Max(64, 2 * pairs.Length));
+            pairs[pairCount++] = i;
+            pairs[pairCount++] = j;
         }
     }
 

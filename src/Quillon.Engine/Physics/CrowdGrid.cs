@@ -29,18 +29,38 @@ internal sealed class CrowdGrid
         start = new int[size + 1];
     }
 
-    /// <summary>Sorts points 0 to <paramref name="count"/> - 1 into cells of side <paramref name="cell"/> (a counting sort).</summary>
+    /// <summary>
+    /// Sorts points 0 to <paramref name="count"/> - 1 into cells of side <paramref name="cell"/> (a counting sort).
+    /// When the cells around the points are few enough, each has a bucket of its own (<see cref="Dense"/>).
+    /// </summary>
     public void Build(int count, float[] x, float[] y, float cell)
     {
         Reserve(count);
         Cell = cell;
-        buckets = 1;
-        while (buckets < 2 * count) buckets <<= 1;
+        int hashed = 1;
+        while (hashed < 2 * count) hashed <<= 1;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            int cx = cellX[i] = CellOf(x[i]), cy = cellY[i] = CellOf(y[i]);
+            x0 = Math.Min(x0, cx); x1 = Math.Max(x1, cx);
+            y0 = Math.Min(y0, cy); y1 = Math.Max(y1, cy);
+        }
+        long area = count == 0 ? 0 : ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
+        // A bucket for each cell and one, always empty, for every cell beyond them.
+        Dense = count > 0 && area + 1 <= hashed;
+        if (Dense)
+        {
+            originX = x0;
+            originY = y0;
+            Columns = x1 - x0 + 1;
+            Rows = y1 - y0 + 1;
+            buckets = (int)area + 1;
+        }
+        else buckets = hashed;
         Array.Clear(start, 0, buckets + 1);
         for (int i = 0; i < count; i++)
         {
-            cellX[i] = CellOf(x[i]);
-            cellY[i] = CellOf(y[i]);
             int b = BucketOf(cellX[i], cellY[i]);
             bucketOf[i] = b;
             start[b]++;
@@ -51,6 +71,15 @@ internal sealed class CrowdGrid
         for (int i = count - 1; i >= 0; i--) byBucket[--start[bucketOf[i]]] = i;
     }
 
+    /// <summary>True when every cell of the points' bounding box has a bucket of its own, in rows of <see cref="Columns"/>.</summary>
+    public bool Dense { get; private set; }
+    public int Columns { get; private set; }
+    public int Rows { get; private set; }
+    int originX, originY;
+
+    /// <summary>The points of a cell of the dense grid, by its column and row from the box's corner, in their given order.</summary>
+    public ReadOnlySpan<int> InCell(int column, int row) => Members(row * Columns + column);
+
     public int CellOf(float v) => (int)MathF.Floor(v / Cell);
 
     /// <summary>Buckets of the last build.</summary>
@@ -59,7 +88,12 @@ internal sealed class CrowdGrid
     /// <summary>The cell and bucket point <paramref name="i"/> was sorted into.</summary>
     public (int X, int Y, int Bucket) PlaceOf(int i) => (cellX[i], cellY[i], bucketOf[i]);
 
-    public int BucketOf(int cx, int cy) => (int)(((uint)cx * 73856093u ^ (uint)cy * 19349663u) & (uint)(buckets - 1));
+    public int BucketOf(int cx, int cy)
+    {
+        if (!Dense) return (int)(((uint)cx * 73856093u ^ (uint)cy * 19349663u) & (uint)(buckets - 1));
+        int column = cx - originX, row = cy - originY;
+        return column >= 0 && column < Columns && row >= 0 && row < Rows ? row * Columns + column : buckets - 1;
+    }
 
     public ReadOnlySpan<int> Members(int bucket) => byBucket.AsSpan(start[bucket], start[bucket + 1] - start[bucket]);
 

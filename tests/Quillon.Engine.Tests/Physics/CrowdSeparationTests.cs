@@ -40,6 +40,28 @@ public class CrowdSeparationTests : IDisposable
         Assert.Equal(0f, At(a).Y);
     }
 
+    [Theory]
+    [InlineData(2f)] // a field compact enough for a cell of the grid each
+    [InlineData(7f)] // a field so wide that cells share hashed buckets
+    public void Every_overlapping_pair_is_parted_in_one_step_whichever_way_it_straddles_the_cells(float spacing)
+    {
+        var random = new System.Random(7);
+        var pairs = new List<(RigidBody2D A, RigidBody2D B)>();
+        for (int row = 0; row < 10; row++)
+            for (int column = 0; column < 10; column++)
+            {
+                // Two circles of 0.4 at 0.6 apart, turned any way, each pair far from the others.
+                var centre = new Vector2(column * spacing + (float)random.NextDouble() * 0.3f, row * spacing + (float)random.NextDouble() * 0.3f);
+                float angle = (float)(random.NextDouble() * 2 * Math.PI);
+                var half = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.3f;
+                pairs.Add((Body($"a{row}.{column}", centre - half, 0.4f, Unit), Body($"b{row}.{column}", centre + half, 0.4f, Unit)));
+            }
+        host.Run(0.05f);
+
+        foreach (var (a, b) in pairs)
+            Assert.True(Vector2.Distance(At(a), At(b)) > 0.75f, $"{a.Owner.Name} at {At(a)} and {b.Owner.Name} at {At(b)} were never parted");
+    }
+
     [Fact]
     public void A_crowd_pressed_against_a_wall_stays_out_of_it_and_out_of_each_other()
     {

@@ -46,16 +46,16 @@ internal sealed class AnimationSystem : IWorldSystem
     public static void ApplyPendingPoses(World world)
     {
         if (!world.TryGetService<AnimationSystem>(out var system) || system == null) return;
-        var animators = system.animators;
-        animators.Clear();
-        world.FindAll(animators);
-        for (int i = 0; i < animators.Count; i++) animators[i].ApplyPose();
-        animators.Clear();
-        var players = system.players;
-        players.Clear();
-        world.FindAll(players);
-        for (int i = 0; i < players.Count; i++) players[i].ApplyPose();
-        players.Clear();
+        ApplyPoses(world, system.animators);
+        ApplyPoses(world, system.players);
+    }
+
+    static void ApplyPoses<T>(World world, List<T> drivers) where T : ClipDriver
+    {
+        drivers.Clear();
+        world.FindAll(drivers);
+        for (int i = 0; i < drivers.Count; i++) drivers[i].ApplyPose();
+        drivers.Clear();
     }
 
     static void Guard(World world, ClipDriver driver, float game, float real)

@@ -14,9 +14,9 @@ namespace Quillon.Engine;
 /// overlapping members apart: each pair's overlap is shared by inverse mass, half of it a pass and at most
 /// <see cref="MaxPush"/>, and the part of their velocities that closes the gap is taken away, as a contact
 /// without bounce would. Every pass ends by pushing members out of the shapes the library keeps (walls, and
-/// any body outside the crowd, which the crowd never moves). Neighbours come from a hashed grid of cells as
-/// wide as the largest member, so a step grows with the crowd and not with its contacts. Members are visited
-/// in the world's body order and nothing else: the result depends on the bodies alone.
+/// any body outside the crowd, which the crowd never moves). Neighbours come from a grid of cells as wide as
+/// the farthest pair sought, so a step grows with the crowd and not with its contacts. Members are visited
+/// in the world's body order and the grid's cells in rows, nothing else: the result depends on the bodies alone.
 /// </summary>
 internal sealed class Crowd
 {

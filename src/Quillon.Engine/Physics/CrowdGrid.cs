@@ -1,9 +1,10 @@
 namespace Quillon.Engine;
 
 /// <summary>
-/// Points sorted into square cells, the cells hashed into a table twice as long as there are points. A
-/// bucket may hold points of several cells: callers test what they find. Each bucket keeps its points in
-/// their given order, and building allocates nothing once the table has grown.
+/// Points sorted into square cells. When the cells around the points fit in a table twice as long as there are
+/// points, each cell has a bucket of its own (<see cref="Dense"/>); otherwise the cells are hashed into that
+/// table, and a bucket may hold points of several cells: callers test what they find. Each bucket keeps its
+/// points in their given order, and building allocates nothing once the table has grown.
 /// </summary>
 internal sealed class CrowdGrid
 {

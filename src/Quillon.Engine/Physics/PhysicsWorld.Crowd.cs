@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Gives a member back to the library, where it was: done before anything about a body changes, member
-    /// or not, so the next exchange also counts the members again (the change may let the body join).
+    /// or not, so the next exchange also sees whether the body joins again (the change may let it).
     /// </summary>
     internal void LeaveCrowd(BodyLink link)
     {

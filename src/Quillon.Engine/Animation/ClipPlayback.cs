@@ -156,7 +156,13 @@ internal sealed class ClipPlayback
         {
             var track = tracks[i];
             bool active = track.Kind == TrackKind.Active;
-            if (set == TrackSet.ActiveOnly ? !active : set == TrackSet.AllButActive && active) continue;
+            bool skip = set switch
+            {
+                TrackSet.ActiveOnly => !active,
+                TrackSet.AllButActive => active,
+                _ => false,
+            };
+            if (skip) continue;
             targets[i].Apply(track.Kind, track.Sample(time));
         }
     }

@@ -424,9 +424,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// </summary>
     BodyLink Revive(BodyLink link)
     {
+        JoinBeforeNewBody();
         ShapeFrame.PoseOf(link.Follow.LocalToWorld, out var position, out float angle);
         var body = link.Body;
-        JoinBeforeNewBody();
         body.Awake = false; // velocities, forces and sleep time back to zero
         body.Awake = true;
         body.Position = new AVector2(position.X, position.Y);

@@ -43,6 +43,7 @@ internal static class ObjectCopier
             clone.Owner = copy;
             clone.sequence = World.NextSequence();
             copy.components.Add(clone);
+            if (clone is SortGroup) copy.mayHoldSortGroup = true;
             map[c] = clone;
             copies.Add(clone);
         }

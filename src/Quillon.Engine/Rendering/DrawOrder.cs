@@ -32,6 +32,7 @@ internal sealed class DrawOrder
     Head[] heads = new Head[256];
     int[] headRank = new int[256];
     int[] spriteHead = new int[1024];
+    int[] spriteOrder = new int[1024];
     ulong[] keys = new ulong[1024];
 
     /// <summary>Writes <paramref name="sprites"/> into <paramref name="into"/> in drawing order.</summary>
@@ -43,6 +44,7 @@ internal sealed class DrawOrder
         {
             keys = new ulong[count * 2];
             spriteHead = new int[count * 2];
+            spriteOrder = new int[count * 2];
         }
         groupOf.Clear();
         headOfGroup.Clear();
@@ -51,9 +53,15 @@ internal sealed class DrawOrder
         Transform? lastParent = null;
         SortGroup? lastParentGroup = null, lastGroup = null;
         int lastGroupHead = 0;
+        // Each sprite is read once here: what the keys and the age check need is kept from this pass.
+        bool byAge = true;
+        long lastSequence = long.MinValue;
         for (int i = 0; i < count; i++)
         {
             var sprite = sprites[i];
+            spriteOrder[i] = sprite.Order;
+            if (sprite.Sequence < lastSequence) byAge = false;
+            lastSequence = sprite.Sequence;
             // A figure's parts lie next to each other in the list, mostly below the same parent.
             var parent = sprite.Transform.Parent;
             if (parent != lastParent)
@@ -86,10 +94,11 @@ internal sealed class DrawOrder
         if (headRank.Length < headCount) headRank = new int[heads.Length];
         for (int r = 0; r < headCount; r++) headRank[heads[r].Index] = r;
         for (int i = 0; i < count; i++)
-            keys[i] = (ulong)headRank[spriteHead[i]] << 48 | (ulong)(uint)(sprites[i].Order ^ int.MinValue) << 16 | (uint)i;
+            keys[i] = (ulong)headRank[spriteHead[i]] << 48 | (ulong)(uint)(spriteOrder[i] ^ int.MinValue) << 16 | (uint)i;
         Array.Sort(keys, 0, count);
         for (int k = 0; k < count; k++) into[k] = sprites[(int)(keys[k] & 0xFFFF)];
-        KeepAgeOrder(into, count);
+        // A list already in age order keeps it inside every run, since equal keys keep list order.
+        if (!byAge) KeepAgeOrder(into, count);
     }
 
     int AddHead(ref int count, Head head)
@@ -138,6 +147,7 @@ internal sealed class DrawOrder
 
     static SortGroup? OwnGroup(Transform t)
     {
+        if (!t.Owner.mayHoldSortGroup) return null;
         var comps = t.Owner.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is SortGroup g && g.IsActiveAndEnabled) return g;

@@ -50,16 +50,30 @@ public class DrawOrderTests : IDisposable
             int n = id++;
             return SpriteRenderer.Add(obj, ShapeKind.Circle, new Vector2(0.2f), new Color((n & 255) / 255f, (n >> 8) / 255f, 0), order);
         }
+        // Some figures are copies of a stored one, as pooled figures are: their groups come with the copy.
+        var stored = Template.Build("stored figure", root =>
+        {
+            var group = root.AddComponent<SortGroup>();
+            group.Order = 1;
+            var part = new SceneObject("part");
+            part.SetParent(root, keepWorld: false);
+            SpriteRenderer.Add(part, ShapeKind.Circle, new Vector2(0.2f), Color.White, 0);
+        });
         for (int g = 0; g < 60; g++)
         {
             // Few distinct orders and heights, so many groups and parts tie on them.
-            var figure = SceneObject.Create("figure");
+            var figure = random.Next(5) == 0 ? stored.Create() : SceneObject.Create("figure");
             figure.Transform.LocalPosition = new Vector3(random.Next(-5, 6), random.Next(-3, 4) * 0.5f, 0);
-            if (random.Next(4) > 0)
+            if (figure.GetComponent<SortGroup>() == null && random.Next(4) > 0)
             {
                 var group = figure.AddComponent<SortGroup>();
                 group.Order = random.Next(-1, 2);
                 group.SortByY = random.Next(5) > 0;
+            }
+            foreach (var copied in figure.GetComponentsInChildren<SpriteRenderer>())
+            {
+                int n = id++;
+                copied.Color = new Color((n & 255) / 255f, (n >> 8) / 255f, 0);
             }
             var body = Add(figure, random.Next(0, 3));
             for (int p = random.Next(0, 5); p > 0; p--) Add(random.Next(2) == 0 ? figure : body.Owner, random.Next(0, 3));

@@ -46,14 +46,23 @@ public sealed class Routine
 
     internal void Push(NestedRun run) => (nested ??= new List<NestedFrame>(2)).Add(new NestedFrame(run.Steps!, run));
 
-    /// <summary>Stops the routine; it never resumes again.</summary>
+    /// <summary>
+    /// Stops the routine; it never resumes again. Steps it leaves unfinished are disposed, innermost first,
+    /// as a loop left early disposes its enumerator: an owner that reuses its steps learns they are free.
+    /// </summary>
     public void Stop()
     {
         if (!running) return;
         running = false;
         Owner.routines?.Remove(this);
+        var steps = root;
         root = null;
-        nested?.Clear();
+        if (nested is { Count: > 0 })
+        {
+            for (int i = nested.Count - 1; i >= 0; i--) nested[i].Steps.Dispose();
+            nested.Clear();
+        }
+        steps?.Dispose();
     }
 
     internal readonly record struct NestedFrame(IEnumerator<Wait> Steps, NestedRun Run);

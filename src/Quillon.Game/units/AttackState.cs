@@ -56,7 +56,7 @@ public abstract class AttackState<TController> : State where TController : State
 
     public override IEnumerator<Wait> Update() => passes.Next();
 
-    IEnumerator<Wait> Passes()
+    IEnumerator<Wait> Passes(PassLoop.Pass pass)
     {
         while (true)
         {
@@ -76,6 +76,7 @@ public abstract class AttackState<TController> : State where TController : State
                 if (ZeroTimeOnStart) currentTime = 0;
                 AttackStart();
                 yield return Wait.Until(animationEnded);
+                if (pass.Rewound) continue;
                 checkTime = clockHandle = controller.StartRoutine(cooldownClock.Restart(), clockHandle);
             }
             controller.ChangeState(ChaseState);

@@ -28,7 +28,8 @@ public abstract class ChaseState<TController> : State where TController : StateC
     {
         sc = controller as TController;
         onPathFound = OnPathFound;
-        passes = new PassLoop(Passes);
+        // A unit's start-up pass and its state loop's first pass both chase.
+        passes = new PassLoop(Passes, ready: 2);
         targetFollow = new TargetFollow(this);
         pathFollow = new PathFollow(this);
         walkHandle = controller.IdleRoutine();
@@ -60,7 +61,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
 
     public override IEnumerator<Wait> Update() => passes.Next();
 
-    IEnumerator<Wait> Passes()
+    IEnumerator<Wait> Passes(PassLoop.Pass pass)
     {
         while (true)
         {
@@ -68,6 +69,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
             if (found.Count == 0)
             {
                 yield return Wait.Seconds(controller.GetRandomDelay());
+                if (pass.Rewound) continue;
                 yield return PassLoop.End;
                 continue;
             }
@@ -91,6 +93,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
             }
             if (HasBattleCry) BattleCry();
             yield return Wait.Seconds(controller.GetRandomDelay());
+            if (pass.Rewound) continue;
             controller.ChangeState(this);
             yield return PassLoop.End;
         }

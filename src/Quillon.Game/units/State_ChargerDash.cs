@@ -64,7 +64,7 @@ public sealed class State_ChargerDash : State
 
     public override IEnumerator<Wait> Update() => passes.Next();
 
-    IEnumerator<Wait> Passes()
+    IEnumerator<Wait> Passes(PassLoop.Pass pass)
     {
         while (true)
         {
@@ -79,6 +79,7 @@ public sealed class State_ChargerDash : State
             currentTime = 0;
             controller.PlayAnim("dash");
             yield return Wait.Until(animationEnded);
+            if (pass.Rewound) continue;
             checkTime = clockHandle = controller.StartRoutine(dashClock.Restart(), clockHandle);
             var charger = sc!;
             bool strike = charger.strikePending && target.alive && charger.chaseSate.IsInAttackrange(target);

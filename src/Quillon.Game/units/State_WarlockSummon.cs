@@ -47,7 +47,7 @@ public sealed class State_WarlockSummon : State
 
     public override void Exit() => onState = false;
 
-    IEnumerator<Wait> Passes()
+    IEnumerator<Wait> Passes(PassLoop.Pass pass)
     {
         while (true)
         {
@@ -64,6 +64,7 @@ public sealed class State_WarlockSummon : State
             currentTime = 0;
             SummonStart();
             yield return Wait.Until(animationEnded);
+            if (pass.Rewound) continue;
             checkTime = clockHandle = controller.StartRoutine(summonClock.Restart(), clockHandle);
             controller.ChangeState(sc!.chaseSate);
             yield return PassLoop.End;

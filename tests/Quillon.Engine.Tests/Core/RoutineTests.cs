@@ -103,6 +103,34 @@ public class RoutineTests : IDisposable
         Assert.Equal((innerWaits, start + framesLater), seen[0]);
     }
 
+    static IEnumerator<Wait> Guarded(string name, List<string> log, NestedRun? inner = null)
+    {
+        try
+        {
+            if (inner != null) yield return Wait.For(inner.Reset(Guarded("inner", log)));
+            yield return Wait.Frame;
+            log.Add(name + " done");
+        }
+        finally { log.Add(name + " left"); }
+    }
+
+    public enum Cut { Stop, Deactivate, None }
+
+    [Theory]
+    [InlineData(Cut.Stop, "inner left, outer left")]
+    [InlineData(Cut.Deactivate, "inner left, outer left")]
+    [InlineData(Cut.None, "inner done, inner left, outer done, outer left")]
+    public void A_routine_cut_off_disposes_the_steps_it_leaves_innermost_first(Cut cut, string expected)
+    {
+        var log = new List<string>();
+        var handle = owner.StartRoutine(Guarded("outer", log, new NestedRun()));
+        if (cut == Cut.Stop) handle.Stop();
+        if (cut == Cut.Deactivate) owner.Owner.SetActive(false);
+        host.Step(3);
+        handle.Stop();
+        Assert.Equal(expected, string.Join(", ", log));
+    }
+
     [Fact]
     public void Starting_a_named_routine_stops_the_running_one_of_that_name()
     {

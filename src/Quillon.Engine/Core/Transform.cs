@@ -27,6 +27,9 @@ public sealed class Transform
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
+
+    /// <summary>Makes room for <paramref name="count"/> children, so that attaching them allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
     public Transform Root => parent == null ? this : parent.Root;

@@ -72,10 +72,25 @@ public sealed class Unit : Component
 
     protected override void OnCreated()
     {
-        if (status != null) status = new UnitData(status);
+        ReadyAhead();
         cc = GetComponent<CircleCollider>();
         rb2d = GetComponent<RigidBody2D>();
         if (cc != null) cc.Radius = size;
+    }
+
+    protected override void OnCopied() => readied = false;
+
+    bool readied;
+
+    /// <summary>
+    /// What a unit makes of its own when it comes to life: its status record and its dying steps. A unit copied
+    /// ahead of its arrival makes them while the battle is built, so that its arrival allocates none of it.
+    /// </summary>
+    public void ReadyAhead()
+    {
+        if (readied) return;
+        readied = true;
+        if (status != null) status = new UnitData(status);
         dying = new Dying(this);
         dyingHandle = IdleRoutine();
     }

@@ -96,13 +96,26 @@ public sealed class UnitsPool : Component
         var color = (QLEnum.eColorType)UnitColor.PaseToEnum(tag);
         var ahead = tag == "Yellow" ? aheadYellowMinions : aheadGreenMinions;
         var (unitTemplate, modelTemplate) = TemplatesOf(QLEnum.eUnitName.Minion, color);
+        // Every minion brought from here ends up below the pool.
+        minionPool.ReserveChildren(minionPool.ChildCount + Math.Max(0, count - ahead.Count));
         while (ahead.Count < count)
         {
-            var unit = unitTemplate.CopyAhead();
-            unit.GetComponent<StateController>()?.ReadyAhead();
-            ahead.Push(new AheadCopy(unit, StateController.ReadyModel(modelTemplate.CopyAhead())));
+            var obj = unitTemplate.CopyAhead();
+            obj.GetComponent<StateController>()?.ReadyAhead();
+            if (obj.GetComponent<Unit>() is { } unit)
+            {
+                unit.ReadyAhead();
+                StatusOf(unit, QLEnum.eUnitName.Minion);
+            }
+            // Its model comes below it when it is brought.
+            obj.Transform.ReserveChildren(obj.Transform.ChildCount + 1);
+            ahead.Push(new AheadCopy(obj, StateController.ReadyModel(modelTemplate.CopyAhead())));
         }
     }
+
+    /// <summary>Gives a unit whose template carries no status record its kind's own.</summary>
+    static void StatusOf(Unit unit, QLEnum.eUnitName kind) =>
+        unit.status ??= new UnitData(DataManager.GetInstance().GetUnitData(EnumNames<QLEnum.eUnitName>.Of(kind)));
 
     Unit BringMinion(AheadCopy copy, QLEnum.eColorType colorType)
     {
@@ -117,7 +130,7 @@ public sealed class UnitsPool : Component
         obj.Tag = EnumNames<QLEnum.eColorType>.Of(colorType);
         UnitRoster.Changed();
         var unit = obj.GetComponent<Unit>() ?? throw new InvalidOperationException($"unit template '{unitName}' has no Unit");
-        unit.status ??= new UnitData(DataManager.GetInstance().GetUnitData(EnumNames<QLEnum.eUnitName>.Of(unitName)));
+        StatusOf(unit, unitName);
         return unit;
     }
 

@@ -27,6 +27,9 @@ public class UnitsPoolTests
         for (int i = 0; i < 6; i++) w.Spawn(QLEnum.eUnitName.Warrior, QLEnum.eColorType.Yellow, -3, i - 2.5f, ai: true);
         for (int i = 0; i < UnitsPool.InitialGreenMinions + 5; i++) w.Units.SummonMinion("Green", new Vector3(3, i % 5 - 2, 0));
         Assert.Equal(0, w.Units.AheadCount("Green"));
+        // Each minion, brought from a copy made ahead or not, has a status record of its own to take its blows.
+        var minions = w.World.FindAll<Unit>().Where(u => u.status.name == "Minion").ToList();
+        Assert.Equal(minions.Count, minions.Select(u => u.status).Distinct(ReferenceEqualityComparer.Instance).Count());
         var digests = new List<ulong>();
         for (int s = 0; s < 8; s++)
         {

@@ -5,33 +5,44 @@ namespace Quillon;
 /// <summary>
 /// Waypoints ready for following: one turn boundary per waypoint that the follower must cross before
 /// heading for the next one. Every boundary but the last is pulled back by the turn distance, so the
-/// follower starts turning before a corner. Reused through <see cref="PathPool"/>.
+/// follower starts turning before a corner. Reused through <see cref="PathPool"/>: a path keeps a copy of
+/// its waypoints in arrays of its own, which only grow, so re-planning allocates nothing and the search's
+/// array goes back to the search as soon as the result has been handed over.
 /// </summary>
 public sealed class Path
 {
-    /// <summary>The waypoints in travel order (the search result's array, not copied).</summary>
-    public Vector3[] nextPoints = Array.Empty<Vector3>();
+    /// <summary>Waypoints a path has room for when it is made.</summary>
+    public const int ReservedPoints = 8;
+
+    /// <summary>The waypoints in travel order, the first <see cref="Count"/> of the array.</summary>
+    public Vector3[] nextPoints;
     /// <summary>One boundary per waypoint, same indices.</summary>
-    public Line[] turnBoundaries = Array.Empty<Line>();
+    public Line[] turnBoundaries;
     /// <summary>Index of the last boundary.</summary>
     public int finishLineIndex = -1;
+
+    public Path(int room = ReservedPoints)
+    {
+        nextPoints = new Vector3[room];
+        turnBoundaries = new Line[room];
+    }
+
+    /// <summary>Waypoints (and boundaries) of the path.</summary>
+    public int Count => finishLineIndex + 1;
 
     /// <summary>Set while the path sits in its pool, so that a second hand-back is harmless.</summary>
     internal bool inPool;
 
     /// <summary>Fills the path for a follower standing at <paramref name="startPos"/>.</summary>
-    public void Initialize(Vector3[] waypoints, Vector3 startPos, float turnDst) => Initialize(waypoints, startPos, turnDst, null);
-
-    /// <summary>As <see cref="Initialize(Vector3[], Vector3, float)"/>, swapping a boundary array of the wrong length through <paramref name="lines"/>.</summary>
-    internal void Initialize(Vector3[] waypoints, Vector3 startPos, float turnDst, ExactLengthPool<Line>? lines)
+    public void Initialize(ReadOnlySpan<Vector3> waypoints, Vector3 startPos, float turnDst)
     {
-        nextPoints = waypoints;
-        // The boundary array is kept when the length matches, so re-planning along similar routes allocates nothing.
-        if (turnBoundaries.Length != waypoints.Length)
+        if (nextPoints.Length < waypoints.Length)
         {
-            lines?.Return(turnBoundaries);
-            turnBoundaries = lines?.Rent(waypoints.Length) ?? new Line[waypoints.Length];
+            int room = Math.Max(waypoints.Length, nextPoints.Length * 2);
+            nextPoints = new Vector3[room];
+            turnBoundaries = new Line[room];
         }
+        waypoints.CopyTo(nextPoints);
         finishLineIndex = waypoints.Length - 1;
 
         var previousPoint = new Vector2(startPos.X, startPos.Y);

@@ -4,17 +4,12 @@ namespace Quillon;
 
 /// <summary>
 /// Reusable <see cref="Path"/> objects, created in batches; grows by a batch whenever it runs dry and
-/// never shrinks. A path taken belongs to the taker until it is pushed back. Boundary arrays are
-/// swapped by length through a pool of their own; once the pool shares the search's waypoint arrays,
-/// a path pushed back returns its waypoints there too.
+/// never shrinks. A path taken belongs to the taker until it is pushed back.
 /// </summary>
 public sealed class PathPool
 {
     readonly Stack<Path> pathStack;
     readonly int stackNum;
-    readonly ExactLengthPool<Line> lines = new();
-    readonly HashSet<Vector3[]> heldWaypoints = new();
-    ExactLengthPool<Vector3>? waypointArrays;
 
     /// <summary>Creates the pool with <paramref name="num"/> fresh paths; it grows by that many at a time.</summary>
     public PathPool(int num)
@@ -34,8 +29,7 @@ public sealed class PathPool
         if (pathStack.Count == 0) PushBatch();
         var path = pathStack.Pop();
         path.inPool = false;
-        path.Initialize(waypoints, startPos, turnDst, lines);
-        if (waypointArrays != null && waypoints.Length > 0) heldWaypoints.Add(waypoints);
+        path.Initialize(waypoints, startPos, turnDst);
         return path;
     }
 
@@ -46,11 +40,6 @@ public sealed class PathPool
         ArgumentNullException.ThrowIfNull(path);
         if (path.inPool) return;
         path.inPool = true;
-        if (waypointArrays != null && heldWaypoints.Remove(path.nextPoints))
-        {
-            waypointArrays.Return(path.nextPoints);
-            path.nextPoints = Array.Empty<Vector3>();
-        }
         pathStack.Push(path);
     }
 
@@ -58,14 +47,7 @@ public sealed class PathPool
     public void Reserve(int followers)
     {
         while (made < followers) PushBatch();
-        heldWaypoints.EnsureCapacity(followers);
     }
-
-    /// <summary>From now on, waypoints taken into a path go back to <paramref name="arrays"/> with the path.</summary>
-    public void ShareWaypoints(ExactLengthPool<Vector3> arrays) => waypointArrays = arrays;
-
-    /// <summary>True while a path out of this pool follows <paramref name="waypoints"/>.</summary>
-    public bool Holds(Vector3[] waypoints) => heldWaypoints.Contains(waypoints);
 
     int made;
 

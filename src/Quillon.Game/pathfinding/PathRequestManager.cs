@@ -31,7 +31,6 @@ public sealed class PathRequestManager : Component
     {
         instance = this;
         pathfinding ??= GetComponent<Pathfinding>();
-        if (pathfinding != null) pathPool.ShareWaypoints(pathfinding.waypointArrays);
     }
 
     protected override void OnDestroyed()
@@ -49,8 +48,8 @@ public sealed class PathRequestManager : Component
 
     /// <summary>
     /// Searches at once; the outcome reaches <c>request.callback</c> in the manager's next per-frame step.
-    /// The waypoints are lent for the call: a requester keeps them only by taking them into a path from
-    /// <see cref="pathPool"/>, and they go back with that path.
+    /// The waypoints are lent for the call and go back to the search after it: a requester keeps them by
+    /// taking them into a path from <see cref="pathPool"/>, which copies them.
     /// </summary>
     public static void RequestPath(PathRequest request)
     {
@@ -60,7 +59,6 @@ public sealed class PathRequestManager : Component
         {
             search = manager.pathfinding = manager.GetComponent<Pathfinding>()
                 ?? throw new InvalidOperationException("no Pathfinding beside the PathRequestManager");
-            manager.pathPool.ShareWaypoints(search.waypointArrays);
         }
         search.FindPath(request, manager.finishedProcessingPath);
     }
@@ -76,7 +74,7 @@ public sealed class PathRequestManager : Component
         for (int i = 0; i < count; i++) Deliver(results.Dequeue());
     }
 
-    /// <summary>Hands a result to its requester; waypoints it did not take into a path go back to the search. One requester's failing callback must not hold back the others' results.</summary>
+    /// <summary>Hands a result to its requester, then its waypoints back to the search. One requester's failing callback must not hold back the others' results.</summary>
     void Deliver(PathResult result)
     {
         try { result.callback(result.path, result.success); }
@@ -85,6 +83,6 @@ public sealed class PathRequestManager : Component
             World.Faults.Add(e);
             Log.Error($"path result callback failed: {e}");
         }
-        if (result.path.Length > 0 && !pathPool.Holds(result.path)) pathfinding?.waypointArrays.Return(result.path);
+        if (result.path.Length > 0) pathfinding?.waypointArrays.Return(result.path);
     }
 }

@@ -252,7 +252,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
             if (stepIndex == 0)
             {
                 followed = chase.path!;
-                if (followed.nextPoints.Length == 0) return false;
+                if (followed.Count == 0) return false;
                 controller.PlayAnim(chase.WalkAnimName);
                 following = true;
                 index = 0;

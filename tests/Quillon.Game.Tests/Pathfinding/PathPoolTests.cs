@@ -27,9 +27,12 @@ public class PathPoolTests
         Vector3[] waypoints = [new(-3, 0, 0)];
         var again = pool.GetPath(waypoints, Vector3.Zero, 0);
         Assert.Same(first, again);
-        Assert.Same(waypoints, again.nextPoints);
-        Assert.Single(again.turnBoundaries);
+        Assert.Equal(1, again.Count);
         Assert.Equal(0, again.finishLineIndex);
+        // The path holds a copy: the search may hand its array to the next requester at once.
+        waypoints[0] = new Vector3(9, 9, 0);
+        Assert.Equal(new Vector3(-3, 0, 0), again.nextPoints[0]);
+        Assert.Equal(new Vector2(-3, 0), again.turnBoundaries[0].pointOnLine_1);
     }
 
     [Fact]

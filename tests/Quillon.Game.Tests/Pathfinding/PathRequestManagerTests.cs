@@ -69,29 +69,29 @@ public class PathRequestManagerTests
     /// <summary>
     /// Re-planning as a chaser does (the old path back to the pool, the new waypoints into a path), with
     /// a failed search and an ignored result between, allocates nothing once the lengths have been seen;
-    /// and no waypoint array is ever lent to two holders at once.
+    /// and a held path keeps its points while the search hands its arrays on to later results.
     /// </summary>
     [Fact]
-    public void Steady_re_planning_allocates_nothing_and_never_shares_waypoints()
+    public void Steady_re_planning_allocates_nothing_and_a_held_path_keeps_its_points()
     {
         using var host = new HeadlessHost(1);
         var grid = Live();
         var manager = PathRequestManager.instance!;
         Path? held = null;
-        var lent = new HashSet<Vector3[]>();
-        bool shared = false;
+        var taken = new Vector3[16];
+        int takenCount = 0;
+        bool kept = true;
+        bool Intact() => held == null || held.Count == takenCount && held.nextPoints.AsSpan(0, takenCount).SequenceEqual(taken.AsSpan(0, takenCount));
         Action<Vector3[], bool> follow = (waypoints, ok) =>
         {
+            kept &= Intact();
             if (!ok) return;
-            if (held != null)
-            {
-                lent.Remove(held.nextPoints);
-                manager.pathPool.PushPath(held);
-            }
+            if (held != null) manager.pathPool.PushPath(held);
             held = manager.pathPool.GetPath(waypoints, grid.At(0, 0), 0);
-            shared |= !lent.Add(waypoints);
+            waypoints.CopyTo(taken, 0);
+            takenCount = waypoints.Length;
         };
-        Action<Vector3[], bool> ignore = (_, _) => { };
+        Action<Vector3[], bool> ignore = (_, _) => kept &= Intact();
         void Cycle(int i)
         {
             PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(9, i % 2 * 5), follow));   // found, one turn or none
@@ -104,6 +104,6 @@ public class PathRequestManagerTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 40; i++) Cycle(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.False(shared);
+        Assert.True(kept && Intact());
     }
 }

@@ -22,6 +22,13 @@ internal sealed class AnimationSystem : IWorldSystem
 
     public int ActiveTweens => tweens.Count + added.Count;
 
+    /// <summary>Makes room for <paramref name="drivers"/> animators and as many players, so that the pass over them never grows its lists.</summary>
+    public void Reserve(int drivers)
+    {
+        animators.EnsureCapacity(drivers);
+        players.EnsureCapacity(drivers);
+    }
+
     public void Add(TweenHandle handle) => added.Add(handle);
 
     public void Advance(World world)

@@ -11,6 +11,9 @@ public abstract class ClipDriver : Component
     /// <summary>Advance with real time, so the clip keeps playing while the game is paused.</summary>
     public bool UseRealTime;
 
+    /// <summary>Makes room in <paramref name="world"/>'s animation pass for <paramref name="drivers"/> drivers of each kind at once.</summary>
+    public static void Reserve(World world, int drivers) => AnimationSystem.For(world).Reserve(drivers);
+
     /// <summary>
     /// Puts each frame's pose in place only when it is needed: before the world is drawn, before an event
     /// of the clip reaches its handlers, and before another clip starts. Parts switched on and off are

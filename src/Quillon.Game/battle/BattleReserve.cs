@@ -37,6 +37,7 @@ public static class BattleReserve
         if (PathRequestManager.instance is { Exists: true } paths) paths.pathPool.Reserve(fighters);
         world.Routines.Reserve(fighters * StateController.RoutinesAtOnce);
         world.Reserve(fighters * ComponentsPerUnit);
+        ClipDriver.Reserve(world, fighters);
         ReserveShots(plan);
         return plan;
     }

@@ -82,9 +82,13 @@ public sealed class Unit : Component
 
     bool readied;
 
+    /// <summary>Arrows a unit has room for sticking in it at once; more make room as they come.</summary>
+    public const int StuckArrowsRoom = 4;
+
     /// <summary>
-    /// What a unit makes of its own when it comes to life: its status record and its dying steps. A unit copied
-    /// ahead of its arrival makes them while the battle is built, so that its arrival allocates none of it.
+    /// What a unit makes of its own when it comes to life: its status record, its dying steps and room for
+    /// its dying routine, its model and the arrows that stick in it. A unit copied ahead of its arrival makes
+    /// them while the battle is built, so that its arrival and its death allocate none of it.
     /// </summary>
     public void ReadyAhead()
     {
@@ -93,6 +97,8 @@ public sealed class Unit : Component
         if (status != null) status = new UnitData(status);
         dying = new Dying(this);
         dyingHandle = IdleRoutine();
+        ReserveRoutines(1);
+        Transform.ReserveChildren(Transform.ChildCount + 1 + StuckArrowsRoom);
     }
 
     /// <summary>Applies one blow: the Defender's block test, a hit sound by chance, the damage, and death at 0 or below.</summary>

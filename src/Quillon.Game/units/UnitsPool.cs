@@ -107,8 +107,6 @@ public sealed class UnitsPool : Component
                 unit.ReadyAhead();
                 StatusOf(unit, QLEnum.eUnitName.Minion);
             }
-            // Its model comes below it when it is brought.
-            obj.Transform.ReserveChildren(obj.Transform.ChildCount + 1);
             ahead.Push(new AheadCopy(obj, StateController.ReadyModel(modelTemplate.CopyAhead())));
         }
     }

@@ -28,6 +28,10 @@ public sealed class Transform
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
 
+    // The sort group this transform draws in, as the drawing order's sort numbered drawGroupPass found it.
+    internal SortGroup? drawGroup;
+    internal long drawGroupPass;
+
     /// <summary>Makes room for <paramref name="count"/> children, so that attaching them allocates nothing.</summary>
     public void ReserveChildren(int count) => children.EnsureCapacity(count);
     public Transform GetChild(int index) => children[index];

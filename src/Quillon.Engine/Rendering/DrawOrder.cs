@@ -26,8 +26,11 @@ internal sealed class DrawOrder
     }
 
     const int MaxItems = 1 << 16;
-    readonly Dictionary<Transform, SortGroup?> groupOf = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<SortGroup, int> headOfGroup = new(ReferenceEqualityComparer.Instance);
+    // Every sort is a pass of its own number. What a pass finds out about a transform (its group) or a
+    // group (its head) is kept on that object under the pass's number: tens of thousands of parts are
+    // sorted each frame, and a field read costs less than a lookup.
+    static long lastPass;
+    long pass;
     readonly Dictionary<int, int> headOfOrder = new();
     Head[] heads = new Head[256];
     int[] headRank = new int[256];
@@ -46,8 +49,7 @@ internal sealed class DrawOrder
             spriteHead = new int[count * 2];
             spriteOrder = new int[count * 2];
         }
-        groupOf.Clear();
-        headOfGroup.Clear();
+        pass = Interlocked.Increment(ref lastPass);
         headOfOrder.Clear();
         int headCount = 0;
         Transform? lastParent = null;
@@ -75,12 +77,12 @@ internal sealed class DrawOrder
             else if (group != null)
             {
                 lastGroup = group;
-                if (headOfGroup.TryGetValue(group, out head)) lastGroupHead = head;
-                else
+                if (group.headPass != pass)
                 {
-                    head = AddHead(ref headCount, new Head { Order = group.Order, Y = group.SortByY ? group.Transform.Position.Y : 0, Sequence = group.Sequence });
-                    headOfGroup[group] = lastGroupHead = head;
+                    group.head = AddHead(ref headCount, new Head { Order = group.Order, Y = group.SortByY ? group.Transform.Position.Y : 0, Sequence = group.Sequence });
+                    group.headPass = pass;
                 }
+                head = lastGroupHead = group.head;
             }
             else if (!headOfOrder.TryGetValue(sprite.Order, out head))
             {
@@ -139,9 +141,10 @@ internal sealed class DrawOrder
     SortGroup? GroupOf(Transform? t)
     {
         if (t == null) return null;
-        if (groupOf.TryGetValue(t, out var known)) return known;
+        if (t.drawGroupPass == pass) return t.drawGroup;
         var found = OwnGroup(t) ?? GroupOf(t.Parent);
-        groupOf[t] = found;
+        t.drawGroup = found;
+        t.drawGroupPass = pass;
         return found;
     }
 

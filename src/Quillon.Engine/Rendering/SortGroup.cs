@@ -9,4 +9,8 @@ public sealed class SortGroup : Component
 {
     public int Order;
     public bool SortByY = true;
+
+    // The drawing order's head of this group in the sort numbered headPass.
+    internal long headPass;
+    internal int head;
 }

@@ -41,7 +41,6 @@ public class DrawOrderTests : IDisposable
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = 10;
         var random = new System.Random(seed);
-        var expected = new List<Expected>();
         int id = 0;
         SpriteRenderer Add(SceneObject parent, int order)
         {
@@ -78,23 +77,35 @@ public class DrawOrderTests : IDisposable
             var body = Add(figure, random.Next(0, 3));
             for (int p = random.Next(0, 5); p > 0; p--) Add(random.Next(2) == 0 ? figure : body.Owner, random.Next(0, 3));
         }
-        foreach (var sprite in host.World.FindAll<SpriteRenderer>())
+        List<int> Expected()
         {
-            SortGroup? group = null;
-            for (var t = sprite.Transform; t != null && group == null; t = t.Parent) group = t.Owner.GetComponent<SortGroup>();
-            int spriteId = (int)MathF.Round(sprite.Color.R * 255) | (int)MathF.Round(sprite.Color.G * 255) << 8;
-            expected.Add(group == null
-                ? new Expected(spriteId, sprite.Order, 0, 0, sprite.Order, sprite.Sequence)
-                : new Expected(spriteId, group.Order, group.SortByY ? group.Transform.Position.Y : 0, group.Sequence, sprite.Order, sprite.Sequence));
+            var expected = new List<Expected>();
+            foreach (var sprite in host.World.FindAll<SpriteRenderer>())
+            {
+                SortGroup? group = null;
+                for (var t = sprite.Transform; t != null && group == null; t = t.Parent) group = t.Owner.GetComponent<SortGroup>();
+                int spriteId = (int)MathF.Round(sprite.Color.R * 255) | (int)MathF.Round(sprite.Color.G * 255) << 8;
+                expected.Add(group == null
+                    ? new Expected(spriteId, sprite.Order, 0, 0, sprite.Order, sprite.Sequence)
+                    : new Expected(spriteId, group.Order, group.SortByY ? group.Transform.Position.Y : 0, group.Sequence, sprite.Order, sprite.Sequence));
+            }
+            return expected
+                .OrderBy(e => e.GroupOrder).ThenByDescending(e => e.GroupY).ThenBy(e => e.GroupSequence)
+                .ThenBy(e => e.Order).ThenBy(e => e.Sequence)
+                .Select(e => e.Id).ToList();
         }
-        var order = expected
-            .OrderBy(e => e.GroupOrder).ThenByDescending(e => e.GroupY).ThenBy(e => e.GroupSequence)
-            .ThenBy(e => e.Order).ThenBy(e => e.Sequence)
-            .Select(e => e.Id).ToList();
-
+        var renderer = new WorldRenderer();
         var surface = new OrderSurface();
-        new WorldRenderer().Draw(host.World, surface);
+        renderer.Draw(host.World, surface);
+        Assert.Equal(Expected(), surface.Drawn);
 
-        Assert.Equal(order, surface.Drawn);
+        // Parts move to other figures and figures walk between two frames: the next frame sorts them afresh.
+        var figures = host.World.FindAll<SortGroup>().Select(g => g.Owner).ToList();
+        var parts = host.World.FindAll<SpriteRenderer>();
+        for (int k = 0; k < parts.Count; k += 3) parts[k].Owner.SetParent(figures[random.Next(figures.Count)], keepWorld: false);
+        foreach (var figure in figures) figure.Transform.LocalPosition += new Vector3(0, random.Next(-2, 3) * 0.5f, 0);
+        surface.Drawn.Clear();
+        renderer.Draw(host.World, surface);
+        Assert.Equal(Expected(), surface.Drawn);
     }
 }

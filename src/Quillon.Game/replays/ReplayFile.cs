@@ -24,6 +24,8 @@ public static class ReplayFile
         string text;
         try { text = Storage.ReadText(path, MaxBytes); }
         catch (FileTooLargeException e) { throw new ReplayException(ReplayException.TooLarge, e); }
+        // A file that is not there is not a damaged one: the player is told which.
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { throw new ReplayException(ReplayException.Missing, e); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ReplayException(ReplayException.Unreadable, e); }
         return Parse(text);
     }

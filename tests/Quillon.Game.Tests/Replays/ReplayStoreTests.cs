@@ -91,6 +91,15 @@ public class ReplayStoreTests : IClassFixture<BattleContent>, IDisposable
         Assert.Equal(message, Assert.Throws<ReplayException>(() => ReplayFile.Read(path)).Message);
     }
 
+    [Theory]
+    [InlineData("replay-20261224-100000-000.json")]
+    [InlineData("no such folder/replay-20261224-100000-000.json")]
+    public void A_replay_that_is_not_there_is_reported_missing_not_damaged(string name)
+    {
+        var path = System.IO.Path.Combine(folder, name);
+        Assert.Equal(ReplayException.Missing, Assert.Throws<ReplayException>(() => ReplayFile.Read(path)).Message);
+    }
+
     [Fact]
     public void A_replay_reads_back_as_written()
     {

@@ -55,7 +55,7 @@ public abstract class ClipDriver : Component
     }
 
     // A copy made ahead finds its clips' parts now; their event handlers may come with its first activation.
-    internal override void ReadyAhead()
+    protected internal override void ReadyAhead()
     {
         var clips = AllClips;
         for (int i = 0; i < clips.Count; i++) playback.Resolve(Transform, clips[i]);

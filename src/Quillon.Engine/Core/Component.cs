@@ -70,10 +70,10 @@ public abstract class Component
     protected virtual void OnCopied() { }
 
     /// <summary>
-    /// A copy made ahead of its arrival (<see cref="Template.CopyAhead"/>): engine components make now what
-    /// their first activation would make, so that bringing the copy to life allocates none of it.
+    /// A copy made ahead of its arrival (<see cref="Template.CopyAhead"/>): components make now what their
+    /// first activation would make, so that bringing the copy to life allocates none of it.
     /// </summary>
-    internal virtual void ReadyAhead() { }
+    protected internal virtual void ReadyAhead() { }
 
     /// <summary>Starts a resumable routine; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => World.Routines.Start(this, steps, null);

@@ -155,7 +155,7 @@ public sealed class RigidBody2D : Component
         spare = null;
     }
 
-    internal override void ReadyAhead() => PhysicsWorld.MakeAhead(this);
+    protected internal override void ReadyAhead() => PhysicsWorld.MakeAhead(this);
 
     protected override void OnCopied()
     {

@@ -46,7 +46,7 @@ public abstract class StateController : Component
     /// A unit copied ahead of its arrival makes its states and routine handles now, while the battle is
     /// built, instead of when it arrives: what it makes depends on nothing but its own copy.
     /// </summary>
-    public void ReadyAhead() => MakeParts();
+    protected override void ReadyAhead() => MakeParts();
 
     void MakeParts()
     {

@@ -90,7 +90,7 @@ public sealed class Unit : Component
     /// its dying routine, its model and the arrows that stick in it. A unit copied ahead of its arrival makes
     /// them while the battle is built, so that its arrival and its death allocate none of it.
     /// </summary>
-    public void ReadyAhead()
+    protected override void ReadyAhead()
     {
         if (readied) return;
         readied = true;

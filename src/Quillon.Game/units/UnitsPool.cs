@@ -100,13 +100,9 @@ public sealed class UnitsPool : Component
         minionPool.ReserveChildren(minionPool.ChildCount + Math.Max(0, count - ahead.Count));
         while (ahead.Count < count)
         {
+            // The copy's unit and controller make their own parts as it is copied.
             var obj = unitTemplate.CopyAhead();
-            obj.GetComponent<StateController>()?.ReadyAhead();
-            if (obj.GetComponent<Unit>() is { } unit)
-            {
-                unit.ReadyAhead();
-                StatusOf(unit, QLEnum.eUnitName.Minion);
-            }
+            if (obj.GetComponent<Unit>() is { } unit) StatusOf(unit, QLEnum.eUnitName.Minion);
             ahead.Push(new AheadCopy(obj, StateController.ReadyModel(modelTemplate.CopyAhead())));
         }
     }

@@ -17,6 +17,9 @@ public sealed class Transform
     long matrixStamp = -1;
     internal Transform? parent;
     internal readonly List<Transform> children = new();
+    // The sort group this transform draws in, as the drawing order's sort numbered drawGroupPass found it.
+    internal SortGroup? drawGroup;
+    internal long drawGroupPass;
 
     /// <summary>Grows whenever the world placement of this transform changes.</summary>
     public long Version => parent == null ? stamp : Math.Max(stamp, parent.Version);
@@ -27,15 +30,11 @@ public sealed class Transform
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
-
-    // The sort group this transform draws in, as the drawing order's sort numbered drawGroupPass found it.
-    internal SortGroup? drawGroup;
-    internal long drawGroupPass;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
 
     /// <summary>Makes room for <paramref name="count"/> children, so that attaching them allocates nothing.</summary>
     public void ReserveChildren(int count) => children.EnsureCapacity(count);
-    public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
     public Transform Root => parent == null ? this : parent.Root;
 
     public Vector3 LocalPosition

@@ -83,8 +83,7 @@ internal sealed class Crowd
         if (members.Length < bodies) Grow(bodies);
         if (wallMember.Length < bodies) GrowWalls(bodies);
         if (cellWalls.Length < bodies) Array.Resize(ref cellWalls, bodies);
-        int buckets = 1;
-        while (buckets < 2 * bodies) buckets <<= 1;
+        int buckets = CrowdGrid.TableFor(bodies);
         if (cellStep.Length < buckets) GrowCells(buckets);
         // A packed crowd meets about four neighbours a member, each pair counted once.
         if (pairs.Length < 8 * bodies) Array.Resize(ref pairs, 8 * bodies);

@@ -18,6 +18,14 @@ internal sealed class CrowdGrid
     /// <summary>Side of a cell.</summary>
     public float Cell { get; private set; } = 1;
 
+    /// <summary>Buckets of the hashed table for <paramref name="points"/> points: the power of two at least twice as many.</summary>
+    public static int TableFor(int points)
+    {
+        int size = 1;
+        while (size < 2 * points) size <<= 1;
+        return size;
+    }
+
     public void Reserve(int points)
     {
         if (byBucket.Length >= points) return;
@@ -25,9 +33,7 @@ internal sealed class CrowdGrid
         Array.Resize(ref bucketOf, points);
         Array.Resize(ref cellX, points);
         Array.Resize(ref cellY, points);
-        int size = 1;
-        while (size < 2 * points) size <<= 1;
-        start = new int[size + 1];
+        start = new int[TableFor(points) + 1];
     }
 
     /// <summary>
@@ -38,8 +44,7 @@ internal sealed class CrowdGrid
     {
         Reserve(count);
         Cell = cell;
-        int hashed = 1;
-        while (hashed < 2 * count) hashed <<= 1;
+        int hashed = TableFor(count);
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
         for (int i = 0; i < count; i++)
         {

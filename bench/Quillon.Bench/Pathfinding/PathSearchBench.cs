@@ -8,7 +8,7 @@ namespace Quillon.Bench.Pathfinding;
 [MemoryDiagnoser]
 public class PathSearchBench
 {
-    static readonly Action<Vector3[], bool> NoCallback = (_, _) => { };
+    static readonly PathFound NoCallback = (_, _) => { };
 
     BattleMap map = null!;
     Quillon.Pathfinding search = null!;
@@ -18,11 +18,6 @@ public class PathSearchBench
     {
         map = new BattleMap();
         search = map.Grid.GetComponent<Quillon.Pathfinding>()!;
-        record = result =>
-        {
-            found = result.success;
-            search.waypointArrays.Return(result.path); // as the request manager does once the requester has seen it
-        };
         // Check that the three cases are what they claim.
         Expect(Open(), true);
         Expect(AroundWall(), true);
@@ -41,13 +36,12 @@ public class PathSearchBench
     [Benchmark]
     public bool Unreachable() => Find(new Vector3(-18, 10, 0), new Vector3(15, -7, 0));
 
-    bool found;
-    Action<PathResult> record = null!;
+    readonly List<Vector3> waypoints = new();
 
     bool Find(Vector3 from, Vector3 to)
     {
-        search.FindPath(new PathRequest(from, to, NoCallback), record);
-        return found;
+        waypoints.Clear(); // as the request manager empties its list once the requesters have seen it
+        return search.FindPath(new PathRequest(from, to, NoCallback), waypoints).success;
     }
 
     static void Expect(bool actual, bool expected)

@@ -12,12 +12,11 @@ namespace Quillon.Bench.Pathfinding;
 [MemoryDiagnoser]
 public class StoryMapPathSearchBench
 {
-    static readonly Action<Vector3[], bool> NoCallback = (_, _) => { };
+    static readonly PathFound NoCallback = (_, _) => { };
 
     HeadlessHost host = null!;
     Quillon.Pathfinding search = null!;
-    bool found;
-    Action<PathResult> record = null!;
+    readonly List<Vector3> waypoints = new();
 
     /// <summary>The story map searched: 1 is open meadow, 2 a walled pass.</summary>
     [Params(1, 2)]
@@ -37,11 +36,6 @@ public class StoryMapPathSearchBench
         BattleField.BuildGrid(grid, map);
         if (grid.gridSizeX != 40 || grid.gridSizeY != 28) throw new InvalidOperationException($"story map {Map} is {grid.gridSizeX} x {grid.gridSizeY} nodes");
         search = grid.GetComponent<Quillon.Pathfinding>()!;
-        record = result =>
-        {
-            found = result.success;
-            search.waypointArrays.Return(result.path); // as the request manager does once the requester has seen it
-        };
         if (!CornerToCorner()) throw new InvalidOperationException("the corners of the story map are not joined");
     }
 
@@ -56,7 +50,7 @@ public class StoryMapPathSearchBench
 
     bool Find(Vector3 from, Vector3 to)
     {
-        search.FindPath(new PathRequest(from, to, NoCallback), record);
-        return found;
+        waypoints.Clear(); // as the request manager empties its list once the requesters have seen it
+        return search.FindPath(new PathRequest(from, to, NoCallback), waypoints).success;
     }
 }

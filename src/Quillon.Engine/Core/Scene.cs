@@ -10,6 +10,9 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; } = true;
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>Makes room for <paramref name="count"/> root objects, so that objects coming to the top allocate nothing.</summary>
+    public void ReserveRoots(int count) => roots.EnsureCapacity(count);
+
     internal Scene(World world, string name)
     {
         World = world;

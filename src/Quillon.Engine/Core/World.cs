@@ -223,6 +223,30 @@ public sealed partial class World
         startBatch.EnsureCapacity(components);
     }
 
+    /// <summary>
+    /// Makes room in the lookups for <paramref name="copies"/> more of the objects <paramref name="parts"/> (each
+    /// with everything below it) make up together, so that bringing stored copies to life later allocates nothing here.
+    /// </summary>
+    public void ReserveListings(int copies, params ReadOnlySpan<SceneObject> parts)
+    {
+        if (copies <= 0) return;
+        var perCopy = new Dictionary<Type, int>();
+        foreach (var part in parts) CountListings(part, perCopy);
+        foreach (var (type, count) in perCopy)
+        {
+            if (!byType.TryGetValue(type, out var list)) byType[type] = list = new List<Component>();
+            list.EnsureCapacity(list.Count + count * copies);
+        }
+    }
+
+    static void CountListings(SceneObject obj, Dictionary<Type, int> into)
+    {
+        foreach (var c in obj.components)
+            for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+                into[t] = into.GetValueOrDefault(t) + 1;
+        foreach (var child in obj.Transform.children) CountListings(child.Owner, into);
+    }
+
     // ---- lookups ----
 
     /// <summary>Every active, enabled component of type <typeparamref name="T"/> in the loaded scenes, in creation order.</summary>

@@ -34,10 +34,15 @@ public static class BattleReserve
         int bodies = physics.BodyCount + minions;
         physics.Reserve(bodies, bodies * ContactsPerBody);
         UnitRoster.Reserve(fighters);
-        if (PathRequestManager.instance is { Exists: true } paths) paths.pathPool.Reserve(fighters);
+        UnitsPool.Live?.ReserveDeaths(fighters);
+        if (PathRequestManager.instance is { Exists: true } paths) paths.Reserve(fighters);
+        world.Service<BattleActivity>(); // made now rather than at the first blow
         world.Routines.Reserve(fighters * StateController.RoutinesAtOnce);
         world.Reserve(fighters * ComponentsPerUnit);
         ClipDriver.Reserve(world, fighters);
+        // Arrows left lying by the fallen, and a minion on its way to the pool, stand at the top of the scene.
+        var scene = world.ActiveScene;
+        scene.ReserveRoots(scene.Roots.Count + plan.Arrows + plan.MinionsWakingAtOnce);
         ReserveShots(plan);
         return plan;
     }
@@ -49,6 +54,7 @@ public static class BattleReserve
         units.ReserveMinions("Yellow", plan.YellowMinions - units.StockCount("Yellow"));
         units.ReserveMinions("Green", plan.GreenMinions - units.StockCount("Green"));
         units.ReserveAwakenings(plan.MinionsWakingAtOnce);
+        units.ReserveListings();
         return Math.Max(plan.YellowMinions, units.StockCount("Yellow")) + Math.Max(plan.GreenMinions, units.StockCount("Green"));
     }
 

@@ -24,7 +24,7 @@ public sealed class PathPool
     public int Count => pathStack.Count;
 
     /// <summary>A path from the pool, filled for following from <paramref name="startPos"/>.</summary>
-    public Path GetPath(Vector3[] waypoints, Vector3 startPos, float turnDst)
+    public Path GetPath(ReadOnlySpan<Vector3> waypoints, Vector3 startPos, float turnDst)
     {
         if (pathStack.Count == 0) PushBatch();
         var path = pathStack.Pop();

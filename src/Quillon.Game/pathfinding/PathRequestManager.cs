@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillon.Engine;
 
 namespace Quillon;
@@ -13,15 +15,24 @@ public sealed class PathRequestManager : Component
     public static PathRequestManager? instance { get => BattleSingletons.Paths; set => BattleSingletons.Paths = value; }
 
     Queue<PathResult> results = new();
+    // The waypoints of the results waiting, and those of the results being delivered; they swap at every
+    // delivery, so that searches asked for by the callbacks write to the one not being read.
+    List<Vector3> waiting = new(), delivering = new();
     /// <summary>The search on the same object; looked up when the component is created.</summary>
     public Pathfinding? pathfinding;
     /// <summary>Reusable paths for the followers.</summary>
     public PathPool pathPool = new(100);
-    Action<PathResult> finishedProcessingPath;
 
-    public PathRequestManager()
+    /// <summary>Waypoints a found path has in the usual course of a battle: room is made for this many per follower.</summary>
+    public const int WaypointsPerSearch = 4;
+
+    /// <summary>Readies paths and room for the results of <paramref name="followers"/> searching at once, while a battle is built.</summary>
+    public void Reserve(int followers)
     {
-        finishedProcessingPath = FinishedProcessingPath;
+        pathPool.Reserve(followers);
+        results.EnsureCapacity(followers);
+        waiting.EnsureCapacity(followers * WaypointsPerSearch);
+        delivering.EnsureCapacity(followers * WaypointsPerSearch);
     }
 
     /// <summary>Results waiting for the next per-frame step.</summary>
@@ -41,15 +52,17 @@ public sealed class PathRequestManager : Component
     protected override void OnCopied()
     {
         results = new Queue<PathResult>();
+        waiting = new List<Vector3>();
+        delivering = new List<Vector3>();
         pathPool = new PathPool(100);
         pathfinding = null;
-        finishedProcessingPath = FinishedProcessingPath;
     }
 
     /// <summary>
     /// Searches at once; the outcome reaches <c>request.callback</c> in the manager's next per-frame step.
-    /// The waypoints are lent for the call and go back to the search after it: a requester keeps them by
-    /// taking them into a path from <see cref="pathPool"/>, which copies them.
+    /// The waypoints are lent for the call: a requester keeps them by taking them into a path from
+    /// <see cref="pathPool"/>, which copies them. Searches run on the battle's own thread, so the queue
+    /// takes no lock.
     /// </summary>
     public static void RequestPath(PathRequest request)
     {
@@ -60,29 +73,28 @@ public sealed class PathRequestManager : Component
             search = manager.pathfinding = manager.GetComponent<Pathfinding>()
                 ?? throw new InvalidOperationException("no Pathfinding beside the PathRequestManager");
         }
-        search.FindPath(request, manager.finishedProcessingPath);
+        manager.results.Enqueue(search.FindPath(request, manager.waiting));
     }
-
-    /// <summary>Queues a finished search for delivery. Searches run on the battle's own thread, so the queue takes no lock.</summary>
-    public void FinishedProcessingPath(PathResult result) => results.Enqueue(result);
 
     protected override void OnFrame()
     {
         if (results.Count == 0) return;
-        // Counted first: results queued by the callbacks themselves wait for the next frame.
+        // Counted first: results queued by the callbacks themselves wait for the next frame, their
+        // waypoints in the list emptied here.
         int count = results.Count;
+        (waiting, delivering) = (delivering, waiting);
+        waiting.Clear();
         for (int i = 0; i < count; i++) Deliver(results.Dequeue());
     }
 
-    /// <summary>Hands a result to its requester, then its waypoints back to the search. One requester's failing callback must not hold back the others' results.</summary>
+    /// <summary>Hands a result to its requester. One requester's failing callback must not hold back the others' results.</summary>
     void Deliver(PathResult result)
     {
-        try { result.callback(result.path, result.success); }
+        try { result.callback(CollectionsMarshal.AsSpan(delivering).Slice(result.first, result.count), result.success); }
         catch (Exception e)
         {
             World.Faults.Add(e);
             Log.Error($"path result callback failed: {e}");
         }
-        if (result.path.Length > 0) pathfinding?.waypointArrays.Return(result.path);
     }
 }

@@ -1,18 +1,20 @@
-using System.Numerics;
-
 namespace Quillon;
 
-/// <summary>The outcome of one search, waiting for delivery to the requester's callback.</summary>
+/// <summary>
+/// The outcome of one search, waiting for delivery to the requester's callback: its waypoints are the
+/// <see cref="count"/> points from <see cref="first"/> on in the list the search wrote them to.
+/// </summary>
 public readonly struct PathResult
 {
-    /// <summary>The waypoints from near the start to near the goal; empty on failure.</summary>
-    public readonly Vector3[] path;
+    public readonly int first;
+    public readonly int count;
     public readonly bool success;
-    public readonly Action<Vector3[], bool> callback;
+    public readonly PathFound callback;
 
-    public PathResult(Vector3[] path, bool success, Action<Vector3[], bool> callback)
+    public PathResult(int first, int count, bool success, PathFound callback)
     {
-        this.path = path;
+        this.first = first;
+        this.count = count;
         this.success = success;
         this.callback = callback;
     }

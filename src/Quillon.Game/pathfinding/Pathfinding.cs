@@ -6,16 +6,14 @@ namespace Quillon;
 /// <summary>
 /// A* search over the <see cref="Grid"/> on the same object: 10 per straight step, 14 per diagonal,
 /// plus the movement penalty of each node entered. The open heap, the closed marks and the scratch
-/// lists are kept between searches, and the waypoint arrays come from <see cref="waypointArrays"/>,
-/// so a search allocates nothing once the battle's path lengths have been seen.
+/// lists are kept between searches, and the waypoints go into a list the caller keeps, so a search
+/// allocates nothing once that list has room.
 /// Searches never overlap: they share the nodes' scratch fields.
 /// </summary>
 public sealed class Pathfinding : Component
 {
     /// <summary>The grid searched; looked up on the same object when the component is created.</summary>
     public Grid? grid;
-    /// <summary>Where found waypoints come from; whoever ends up holding them hands them back.</summary>
-    public ExactLengthPool<Vector3> waypointArrays = new();
 
     Heap<Node>? openSet;
     // closedMarks[node] == searchMark when the node is closed in the current search.
@@ -35,7 +33,6 @@ public sealed class Pathfinding : Component
         neighbours = new List<Node>(8);
         retraced = new List<Node>(64);
         waypoints = new List<Vector3>(16);
-        waypointArrays = new ExactLengthPool<Vector3>();
     }
 
     /// <summary>
@@ -46,23 +43,25 @@ public sealed class Pathfinding : Component
     public const int EndSnapRings = 2;
 
     /// <summary>
-    /// Searches a path for <paramref name="request"/> and hands the outcome to <paramref name="callback"/>
-    /// exactly once before returning. A blocked start or goal moves to the nearest open node within
-    /// <see cref="EndSnapRings"/>. Failure (an end buried deeper than that, goal unreachable, goal in or
-    /// next to the start node) gives an empty waypoint array.
+    /// Searches a path for <paramref name="request"/>, adds its waypoints to <paramref name="into"/> and
+    /// returns the outcome, which names them there. A blocked start or goal moves to the nearest open node
+    /// within <see cref="EndSnapRings"/>. Failure (an end buried deeper than that, goal unreachable, goal in
+    /// or next to the start node) adds no waypoint.
     /// </summary>
-    public void FindPath(PathRequest request, Action<PathResult> callback)
+    public PathResult FindPath(PathRequest request, List<Vector3> into)
     {
         var searched = grid ??= GetComponent<Grid>() ?? throw new InvalidOperationException("no Grid beside the Pathfinding component");
-        var found = Search(searched, request.pathStart, request.pathEnd);
-        callback(new PathResult(found, found.Length > 0, request.callback));
+        int first = into.Count;
+        Search(searched, request.pathStart, request.pathEnd, into);
+        int count = into.Count - first;
+        return new PathResult(first, count, count > 0, request.callback);
     }
 
-    Vector3[] Search(Grid searched, Vector3 pathStart, Vector3 pathEnd)
+    void Search(Grid searched, Vector3 pathStart, Vector3 pathEnd, List<Vector3> into)
     {
         var startNode = searched.NearestWalkable(searched.NodeFromWorldPoint(pathStart), EndSnapRings);
         var targetNode = searched.NearestWalkable(searched.NodeFromWorldPoint(pathEnd), EndSnapRings);
-        if (startNode == null || targetNode == null) return Array.Empty<Vector3>();
+        if (startNode == null || targetNode == null) return;
         startNode.parent = startNode;
 
         var open = PrepareSets(searched);
@@ -77,7 +76,11 @@ public sealed class Pathfinding : Component
         {
             var current = open.RemoveFirst();
             closedMarks[current.gridX * sizeY + current.gridY] = mark;
-            if (current == targetNode) return RetracePath(startNode, targetNode);
+            if (current == targetNode)
+            {
+                RetracePath(startNode, targetNode, into);
+                return;
+            }
 
             searched.GetNeighbours(current, neighbours);
             foreach (var neighbour in neighbours)
@@ -96,7 +99,6 @@ public sealed class Pathfinding : Component
                 }
             }
         }
-        return Array.Empty<Vector3>();
     }
 
     Heap<Node> PrepareSets(Grid searched)
@@ -126,15 +128,13 @@ public sealed class Pathfinding : Component
         return dx > dy ? 14 * dy + 10 * (dx - dy) : 14 * dx + 10 * (dy - dx);
     }
 
-    /// <summary>The waypoints from start to goal along the parent links, kept only where the direction changes.</summary>
-    internal Vector3[] RetracePath(Node startNode, Node endNode)
+    /// <summary>Adds the waypoints from start to goal along the parent links, kept only where the direction changes.</summary>
+    internal void RetracePath(Node startNode, Node endNode, List<Vector3> into)
     {
         retraced.Clear();
         for (var current = endNode; current != startNode; current = current.parent!) retraced.Add(current);
         SimplifyPath(retraced, startNode, waypoints);
-        var result = waypointArrays.Rent(waypoints.Count);
-        for (int i = 0; i < result.Length; i++) result[i] = waypoints[waypoints.Count - 1 - i];
-        return result;
+        for (int i = waypoints.Count - 1; i >= 0; i--) into.Add(waypoints[i]);
     }
 
     /// <summary>

@@ -5,7 +5,8 @@ namespace Quillon;
 
 /// <summary>
 /// An arrow: hits the first enemy its tip touches on the way down and sticks in it, or lies where it
-/// fell; after <see cref="aliveTime"/> it fades and goes back to the pool.
+/// fell; after <see cref="aliveTime"/> it fades and goes back to the pool. One that hits a unit already
+/// bristling with <see cref="Unit.MaxStuckArrows"/> glances off and fades where it struck.
 /// </summary>
 public sealed class Arrow : BallisticProjectile
 {
@@ -14,12 +15,30 @@ public sealed class Arrow : BallisticProjectile
     /// <summary>Seconds a spent arrow stays before fading.</summary>
     public float aliveTime = 1f;
 
-    protected override void ReturnToPool() => ProjectilesPool.Live?.DestroyArrow(this);
+    /// <summary>The unit this arrow is stuck in, or null.</summary>
+    Unit? stuckIn;
+    bool glanced;
+
+    protected override void ReturnToPool()
+    {
+        LeaveUnit();
+        ProjectilesPool.Live?.DestroyArrow(this);
+    }
 
     protected override ShotSteps MakeStay() => new Stay(this);
 
     /// <summary>Leaves the unit it is stuck in where it stands, to lie on the field for the rest of its stay.</summary>
-    public void Unstick() => Owner.SetParent(null, keepWorld: true);
+    public void Unstick()
+    {
+        LeaveUnit();
+        Owner.SetParent(null, keepWorld: true);
+    }
+
+    void LeaveUnit()
+    {
+        stuckIn?.LoseArrow();
+        stuckIn = null;
+    }
 
     protected override void TurnModel(Vector3 v, float deltaTime)
     {
@@ -36,10 +55,13 @@ public sealed class Arrow : BallisticProjectile
         if (unit == null) return;
         alive = false;
         unit.Hit(Blow());
+        glanced = !unit.TakeArrow();
+        if (glanced) return;
+        stuckIn = unit;
         Owner.SetParent(unit.Owner, keepWorld: true);
     }
 
-    /// <summary>Every 15 ms: watch for the fall past the aim point; then stay <see cref="aliveTime"/>; then fade.</summary>
+    /// <summary>Every 15 ms: watch for the fall past the aim point; then stay <see cref="aliveTime"/> (a glancing arrow does not); then fade.</summary>
     sealed class Stay : ShotSteps
     {
         enum Phase { Flying, Lying, Fading }
@@ -54,6 +76,7 @@ public sealed class Arrow : BallisticProjectile
         {
             phase = Phase.Flying;
             elapsed = 0;
+            arrow.glanced = false;
         }
 
         protected override bool Step(out Wait wait)
@@ -71,6 +94,11 @@ public sealed class Arrow : BallisticProjectile
                 {
                     if (arrow.HasFallenPastAim()) arrow.alive = false;
                     return true;
+                }
+                if (arrow.glanced)
+                {
+                    phase = Phase.Fading;
+                    return arrow.FadeStep(first: true, out wait);
                 }
                 phase = Phase.Lying;
             }

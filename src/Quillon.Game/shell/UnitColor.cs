@@ -7,9 +7,9 @@ public static class UnitColor
     public static int PaseToEnum(string str)
     {
         ArgumentNullException.ThrowIfNull(str);
-        if (!Enum.IsDefined(typeof(QLEnum.eColorType), str))
+        if (!EnumNames<QLEnum.eColorType>.TryParse(str, out var side))
             throw new ArgumentException($"'{str}' is not a side", nameof(str));
-        return (int)Enum.Parse<QLEnum.eColorType>(str);
+        return (int)side;
     }
 
     /// <inheritdoc cref="PaseToEnum"/>

@@ -19,7 +19,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
     protected Routine? follow;
     // The walks' handle, kept after the walk ends so that the next walk starts on it.
     Routine? walkHandle;
-    readonly Action<Vector3[], bool> onPathFound;
+    readonly PathFound onPathFound;
     readonly PassLoop passes;
     readonly TargetFollow targetFollow;
     readonly PathFollow pathFollow;
@@ -187,7 +187,7 @@ public abstract class ChaseState<TController> : State where TController : StateC
     }
 
     /// <summary>Takes a path result: followed only while this state is current and the unit alive and awake.</summary>
-    public void OnPathFound(Vector3[] waypoints, bool pathsuccessful)
+    public void OnPathFound(ReadOnlySpan<Vector3> waypoints, bool pathsuccessful)
     {
         if (!Self.alive || !onState || !Self.onAi || !pathsuccessful) return;
         var pool = PathRequestManager.instance?.pathPool;

@@ -82,8 +82,19 @@ public sealed class Unit : Component
 
     bool readied;
 
-    /// <summary>Arrows a unit has room for sticking in it at once; more make room as they come.</summary>
-    public const int StuckArrowsRoom = 4;
+    /// <summary>Arrows that stick in a unit at once; more glance off. The unit has room for them from the start.</summary>
+    public const int MaxStuckArrows = 8;
+    int stuckArrows;
+
+    /// <summary>True, and one more arrow counted in the unit, while it has room for another.</summary>
+    internal bool TakeArrow()
+    {
+        if (stuckArrows >= MaxStuckArrows) return false;
+        stuckArrows++;
+        return true;
+    }
+
+    internal void LoseArrow() => stuckArrows--;
 
     /// <summary>
     /// What a unit makes of its own when it comes to life: its status record, its dying steps and room for
@@ -98,7 +109,7 @@ public sealed class Unit : Component
         dying = new Dying(this);
         dyingHandle = IdleRoutine();
         ReserveRoutines(1);
-        Transform.ReserveChildren(Transform.ChildCount + 1 + StuckArrowsRoom);
+        Transform.ReserveChildren(Transform.ChildCount + 1 + MaxStuckArrows);
     }
 
     /// <summary>Applies one blow: the Defender's block test, a hit sound by chance, the damage, and death at 0 or below.</summary>

@@ -107,6 +107,18 @@ public sealed class UnitsPool : Component
         }
     }
 
+    /// <summary>Room in the world's lookups for every minion copied ahead, so that the refills bringing them allocate nothing.</summary>
+    public void ReserveListings()
+    {
+        var side = aheadYellowMinions.Count > 0 ? aheadYellowMinions : aheadGreenMinions;
+        if (side.Count == 0) return;
+        var sample = side.Peek();
+        World.ReserveListings(aheadYellowMinions.Count + aheadGreenMinions.Count, sample.Unit, sample.Model);
+    }
+
+    /// <summary>Room in the list of the dead for every fighter of the battle, so that deaths allocate nothing.</summary>
+    public void ReserveDeaths(int fighters) => listUnitDeath.EnsureCapacity(fighters);
+
     /// <summary>Gives a unit whose template carries no status record its kind's own.</summary>
     static void StatusOf(Unit unit, QLEnum.eUnitName kind) =>
         unit.status ??= new UnitData(DataManager.GetInstance().GetUnitData(EnumNames<QLEnum.eUnitName>.Of(kind)));

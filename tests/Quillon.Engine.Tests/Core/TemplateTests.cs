@@ -12,6 +12,9 @@ public sealed class Holder : Component
     public int[] Numbers = { 1, 2 };
 }
 
+public class Listed : Component { }
+public sealed class ListedTwice : Listed { }
+
 [Collection(SharedEngineState.Name)]
 public class TemplateTests : IDisposable
 {
@@ -68,5 +71,36 @@ public class TemplateTests : IDisposable
         host.Step();
         Assert.Empty(journal);
         Assert.Equal(new[] { "r.created", "r.activated", "r.first", "r.frame", "r.late" }, copy.GetComponent<Recorder>()!.Journal);
+    }
+
+    /// <summary>
+    /// Copies made ahead come to life without allocating once the world has made room for them: at the top
+    /// of the scene, in its per-frame lists, and in the lookups of every type a component is found by.
+    /// </summary>
+    [Fact]
+    public void Bringing_copies_made_ahead_allocates_nothing_once_the_world_has_room_for_them()
+    {
+        var template = Template.Build("unit", root =>
+        {
+            root.AddComponent<ListedTwice>();
+            var arm = new SceneObject("arm");
+            arm.SetParent(root);
+            arm.AddComponent<Listed>();
+        });
+        const int copies = 40, warm = 2;
+        var ahead = Enumerable.Range(0, warm + copies).Select(_ => template.CopyAhead()).ToArray();
+        var world = host.World;
+        // The first of their kind, past any one-time set-up of the walks that bring them.
+        for (int i = 0; i < warm; i++) Template.Bring(ahead[i], Vector3.Zero, Quaternion.Identity);
+        world.ActiveScene.ReserveRoots(world.ActiveScene.Roots.Count + copies);
+        world.Reserve(copies * 2);
+        world.ReserveListings(copies, ahead[warm]);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = warm; i < ahead.Length; i++) Template.Bring(ahead[i], Vector3.Zero, Quaternion.Identity);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((warm + copies, 2 * (warm + copies)), (world.FindAll<ListedTwice>().Count, world.FindAll<Listed>().Count));
     }
 }

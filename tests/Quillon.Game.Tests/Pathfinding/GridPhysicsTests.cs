@@ -89,7 +89,7 @@ public class GridPhysicsTests
         grid.CreateGrid();
 
         Vector3[]? waypoints = null;
-        PathRequestManager.RequestPath(new PathRequest(new Vector3(-6, 2, 0), new Vector3(6, 2, 0), (w, ok) => waypoints = ok ? w : []));
+        PathRequestManager.RequestPath(new PathRequest(new Vector3(-6, 2, 0), new Vector3(6, 2, 0), (w, ok) => waypoints = ok ? w.ToArray() : []));
         host.Step();
 
         Assert.NotNull(waypoints);

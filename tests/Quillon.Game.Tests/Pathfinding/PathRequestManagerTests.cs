@@ -36,20 +36,46 @@ public class PathRequestManagerTests
         Assert.Equal(3, delivered.Count);
     }
 
+    /// <summary>
+    /// A request made by a callback waits for the following step; the waypoints the callback is reading stay
+    /// as they are while that search writes its own, and each callback sees the points of its own search.
+    /// </summary>
     [Fact]
-    public void A_request_made_while_delivering_waits_for_the_following_step()
+    public void A_request_made_while_delivering_waits_for_the_following_step_and_leaves_the_points_being_read()
     {
         using var host = new HeadlessHost(1);
         var grid = Live();
+        Vector3[] Direct((int x, int y) to)
+        {
+            var into = new List<Vector3>();
+            var r = grid.GetComponent<Quillon.Pathfinding>()!.FindPath(new PathRequest(grid.At(0, 0), grid.At(to.x, to.y), (_, _) => { }), into);
+            return into.GetRange(r.first, r.count).ToArray();
+        }
+        var (firstGoal, secondGoal) = ((9, 5), (5, 0));
+        var expectedFirst = Direct(firstGoal);
+        var expectedSecond = Direct(secondGoal);
+        Assert.NotEqual(expectedFirst, expectedSecond);
         long frameOfSecond = -1;
-        PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(5, 5), (_, _) =>
-            PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(5, 0), (_, _) => frameOfSecond = host.World.Clock.FrameCount))));
+        Vector3[]? firstBefore = null, firstAfter = null, second = null;
+        PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(firstGoal.Item1, firstGoal.Item2), (w, _) =>
+        {
+            firstBefore = w.ToArray();
+            PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(secondGoal.Item1, secondGoal.Item2), (w2, _) =>
+            {
+                frameOfSecond = host.World.Clock.FrameCount;
+                second = w2.ToArray();
+            }));
+            firstAfter = w.ToArray();
+        }));
 
         host.Step();
         Assert.Equal(-1, frameOfSecond);
         Assert.Equal(1, PathRequestManager.instance!.PendingCount);
+        Assert.Equal(expectedFirst, firstBefore);
+        Assert.Equal(expectedFirst, firstAfter);
         host.Step();
         Assert.Equal(host.World.Clock.FrameCount, frameOfSecond);
+        Assert.Equal(expectedSecond, second);
     }
 
     [Fact]
@@ -68,8 +94,8 @@ public class PathRequestManagerTests
 
     /// <summary>
     /// Re-planning as a chaser does (the old path back to the pool, the new waypoints into a path), with
-    /// a failed search and an ignored result between, allocates nothing once the lengths have been seen;
-    /// and a held path keeps its points while the search hands its arrays on to later results.
+    /// a failed search and an ignored result between, allocates nothing once it is warm;
+    /// and a held path keeps its points while the manager writes later results over the points it was given.
     /// </summary>
     [Fact]
     public void Steady_re_planning_allocates_nothing_and_a_held_path_keeps_its_points()
@@ -82,16 +108,16 @@ public class PathRequestManagerTests
         int takenCount = 0;
         bool kept = true;
         bool Intact() => held == null || held.Count == takenCount && held.nextPoints.AsSpan(0, takenCount).SequenceEqual(taken.AsSpan(0, takenCount));
-        Action<Vector3[], bool> follow = (waypoints, ok) =>
+        PathFound follow = (waypoints, ok) =>
         {
             kept &= Intact();
             if (!ok) return;
             if (held != null) manager.pathPool.PushPath(held);
             held = manager.pathPool.GetPath(waypoints, grid.At(0, 0), 0);
-            waypoints.CopyTo(taken, 0);
+            waypoints.CopyTo(taken);
             takenCount = waypoints.Length;
         };
-        Action<Vector3[], bool> ignore = (_, _) => kept &= Intact();
+        PathFound ignore = (_, _) => kept &= Intact();
         void Cycle(int i)
         {
             PathRequestManager.RequestPath(new PathRequest(grid.At(0, 0), grid.At(9, i % 2 * 5), follow));   // found, one turn or none

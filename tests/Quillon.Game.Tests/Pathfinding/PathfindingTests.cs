@@ -8,17 +8,15 @@ public class PathfindingTests
 {
     static Quillon.Pathfinding SearchOn(Grid grid) => grid.Owner.AddComponent<Quillon.Pathfinding>();
 
-    static PathResult Find(Grid grid, (int x, int y) from, (int x, int y) to)
+    static (Vector3[] path, bool success) Find(Grid grid, (int x, int y) from, (int x, int y) to)
     {
         var search = grid.GetComponent<Quillon.Pathfinding>() ?? SearchOn(grid);
-        PathResult? outcome = null;
-        search.FindPath(new PathRequest(grid.At(from.x, from.y), grid.At(to.x, to.y), (_, _) => { }), r =>
-        {
-            Assert.Null(outcome);
-            outcome = r;
-        });
-        Assert.NotNull(outcome);
-        return outcome.Value;
+        // Points an earlier search left: the result must name only its own.
+        var into = new List<Vector3> { new(99, 99, 0) };
+        var r = search.FindPath(new PathRequest(grid.At(from.x, from.y), grid.At(to.x, to.y), (_, _) => { }), into);
+        Assert.Equal(1, r.first);
+        Assert.Equal(into.Count - 1, r.count);
+        return (into.GetRange(r.first, r.count).ToArray(), r.success);
     }
 
     static (int x, int y)[] Cells(Grid grid, Vector3[] waypoints) =>

@@ -80,4 +80,39 @@ public class SpentProjectileTests
         // From opaque to the 0.1 at which it goes back, at its fading speed in alpha per second.
         Assert.InRange(w.World.Clock.Time - fadeFrom, 0.9f / arrow.destroySpeed - Frame, 0.9f / arrow.destroySpeed + 3 * Frame);
     }
+
+    /// <summary>
+    /// A unit holds so many arrows at once and no more: the next one still hits, but glances off and fades
+    /// where it struck at once; once the stuck ones have gone back to the pool, arrows stick in it again.
+    /// </summary>
+    [Fact]
+    public void A_unit_full_of_arrows_makes_the_next_glance_off_until_its_arrows_are_gone()
+    {
+        using var w = new UnitWorld();
+        var archer = w.Spawn(QLEnum.eUnitName.Archer, Y, 0);
+        var target = w.Spawn(QLEnum.eUnitName.Warrior, G, 10, 0);
+        target.status.hp = 1e6f;
+        Arrow[] Volley(int count)
+        {
+            for (int i = 0; i < count; i++) w.Projectiles.ShootArrow(archer, Vector3.Zero, new Vector3(10, 0, 0));
+            var flying = w.World.FindAll<Arrow>().Where(a => a.Owner.ActiveInHierarchy && a.alive).ToArray();
+            Assert.Equal(count, flying.Length);
+            Assert.True(w.RunUntil(() => flying.All(a => !a.alive), 3f));
+            return flying;
+        }
+        bool StuckIn(Arrow a) => a.Transform.Parent == target.Transform;
+        float Alpha(Arrow a) => a.Owner.Find("Model")!.GetComponentInChildren<SpriteRenderer>()!.Alpha;
+
+        var volley = Volley(Unit.MaxStuckArrows + 1);
+        Assert.Equal(1e6f - volley.Length * archer.status.attack_damage, target.status.hp);
+        Assert.Equal(Unit.MaxStuckArrows, volley.Count(StuckIn));
+        var glanced = volley.Single(a => !StuckIn(a));
+        w.Host.Step(3);
+        Assert.True(Alpha(glanced) < 1, "the glancing arrow fades at once");
+        Assert.All(volley.Where(StuckIn), a => Assert.Equal(1, Alpha(a)));
+
+        Assert.True(w.RunUntil(() => w.Projectiles.IdleArrows == w.Projectiles.arrowCnt, 4f));
+        Assert.DoesNotContain(volley, StuckIn);
+        Assert.All(Volley(Unit.MaxStuckArrows), a => Assert.True(StuckIn(a)));
+    }
 }

@@ -223,6 +223,13 @@ public sealed partial class World
         startBatch.EnsureCapacity(components);
     }
 
+    /// <summary>Makes room for <paramref name="objects"/> objects destroyed in one frame, so that a sweep of the fallen grows no list.</summary>
+    public void ReserveDestroys(int objects)
+    {
+        destroyObjects.EnsureCapacity(objects);
+        destroyingObjects.EnsureCapacity(objects);
+    }
+
     /// <summary>
     /// Makes room in the lookups for <paramref name="copies"/> more of the objects <paramref name="parts"/> (each
     /// with everything below it) make up together, so that bringing stored copies to life later allocates nothing here.

@@ -39,6 +39,7 @@ public static class BattleReserve
         world.Service<BattleActivity>(); // made now rather than at the first blow
         world.Routines.Reserve(fighters * StateController.RoutinesAtOnce);
         world.Reserve(fighters * ComponentsPerUnit);
+        world.ReserveDestroys(fighters); // the sweep of the dead
         ClipDriver.Reserve(world, fighters);
         // Arrows left lying by the fallen, and a minion on its way to the pool, stand at the top of the scene.
         var scene = world.ActiveScene;

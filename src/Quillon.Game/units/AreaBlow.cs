@@ -15,7 +15,7 @@ public static class AreaBlow
     public static void Strike(Vector2 centre, float radius, string sparedTag, Attacker blow)
     {
         if (unitMask == 0) unitMask = Layers.Mask("Unit");
-        var found = buffer ??= new List<Collider2D>(16);
+        var found = buffer ??= new List<Collider2D>(128); // a splash in a packed crowd strikes dozens
         found.Clear();
         Physics.OverlapCircleAll(centre, radius, unitMask, found);
         for (int i = 0; i < found.Count; i++)

@@ -128,4 +128,24 @@ public class LifecycleTests : IDisposable
         Assert.False(first.IsDestroyed);
         Assert.Equal(2, host.World.LoadedScenes.Count);
     }
+
+    /// <summary>A frame that destroys a crowd at once (a sweep of the fallen) allocates nothing once the world has room for it.</summary>
+    [Fact]
+    public void Destroying_a_crowd_in_one_frame_allocates_nothing_once_the_world_has_room()
+    {
+        const int crowd = 60;
+        var objects = Enumerable.Range(0, crowd + 1).Select(i => SceneObject.Create("fallen")).ToArray();
+        host.Step();
+        objects[0].Destroy(); // the first of its kind, past any one-time set-up
+        host.Step();
+        host.World.ReserveDestroys(crowd);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= crowd; i++) objects[i].Destroy();
+        host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(objects, o => Assert.True(o.IsDestroyed));
+    }
 }

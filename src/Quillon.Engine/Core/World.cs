@@ -231,27 +231,28 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Makes room in the lookups for <paramref name="copies"/> more of the objects <paramref name="parts"/> (each
-    /// with everything below it) make up together, so that bringing stored copies to life later allocates nothing here.
+    /// Makes room in the lookups for the given copies of each object (with everything below it) on top of what
+    /// they hold now, so that objects coming to life later (an army waiting to start, stored copies brought in)
+    /// allocate nothing here.
     /// </summary>
-    public void ReserveListings(int copies, params ReadOnlySpan<SceneObject> parts)
+    public void ReserveListings(IEnumerable<(SceneObject Part, int Copies)> parts)
     {
-        if (copies <= 0) return;
-        var perCopy = new Dictionary<Type, int>();
-        foreach (var part in parts) CountListings(part, perCopy);
-        foreach (var (type, count) in perCopy)
+        var room = new Dictionary<Type, int>();
+        foreach (var (part, copies) in parts)
+            if (copies > 0) CountListings(part, copies, room);
+        foreach (var (type, count) in room)
         {
             if (!byType.TryGetValue(type, out var list)) byType[type] = list = new List<Component>();
-            list.EnsureCapacity(list.Count + count * copies);
+            list.EnsureCapacity(list.Count + count);
         }
     }
 
-    static void CountListings(SceneObject obj, Dictionary<Type, int> into)
+    static void CountListings(SceneObject obj, int copies, Dictionary<Type, int> into)
     {
         foreach (var c in obj.components)
             for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
-                into[t] = into.GetValueOrDefault(t) + 1;
-        foreach (var child in obj.Transform.children) CountListings(child.Owner, into);
+                into[t] = into.GetValueOrDefault(t) + copies;
+        foreach (var child in obj.Transform.children) CountListings(child.Owner, copies, into);
     }
 
     // ---- lookups ----

@@ -45,6 +45,7 @@ public static class BattleReserve
         var scene = world.ActiveScene;
         scene.ReserveRoots(scene.Roots.Count + plan.Arrows + plan.MinionsWakingAtOnce);
         ReserveShots(plan);
+        ReserveListings(world, yellow, green);
         return plan;
     }
 
@@ -55,8 +56,24 @@ public static class BattleReserve
         units.ReserveMinions("Yellow", plan.YellowMinions - units.StockCount("Yellow"));
         units.ReserveMinions("Green", plan.GreenMinions - units.StockCount("Green"));
         units.ReserveAwakenings(plan.MinionsWakingAtOnce);
-        units.ReserveListings();
         return Math.Max(plan.YellowMinions, units.StockCount("Yellow")) + Math.Max(plan.GreenMinions, units.StockCount("Green"));
+    }
+
+    /// <summary>
+    /// Room in the world's lookups for the armies, which are listed once they start, and for the minions
+    /// copied ahead; made last, so the pools' own copies already hold theirs. Each unit's model is readied
+    /// first, as its start would ready it, so that what it gets then is counted.
+    /// </summary>
+    static void ReserveListings(World world, List<Unit> yellow, List<Unit> green)
+    {
+        var listings = new List<(SceneObject, int)>(yellow.Count + green.Count + 2);
+        foreach (var unit in yellow.Concat(green))
+        {
+            if (unit.Owner.Find("Model") is { } model) StateController.ReadyModel(model);
+            listings.Add((unit.Owner, 1));
+        }
+        if (UnitsPool.Live is { } units) listings.AddRange(units.AheadListings());
+        world.ReserveListings(listings);
     }
 
     static void ReserveShots(PoolPlan plan)

@@ -107,13 +107,15 @@ public sealed class UnitsPool : Component
         }
     }
 
-    /// <summary>Room in the world's lookups for every minion copied ahead, so that the refills bringing them allocate nothing.</summary>
-    public void ReserveListings()
+    /// <summary>The minions copied ahead, as the world's lookups need room for them: one of them, and how many they are.</summary>
+    public IEnumerable<(SceneObject Part, int Copies)> AheadListings()
     {
         var side = aheadYellowMinions.Count > 0 ? aheadYellowMinions : aheadGreenMinions;
-        if (side.Count == 0) return;
+        if (side.Count == 0) yield break;
         var sample = side.Peek();
-        World.ReserveListings(aheadYellowMinions.Count + aheadGreenMinions.Count, sample.Unit, sample.Model);
+        int copies = aheadYellowMinions.Count + aheadGreenMinions.Count;
+        yield return (sample.Unit, copies);
+        yield return (sample.Model, copies);
     }
 
     /// <summary>Room in the list of the dead for every fighter of the battle, so that deaths allocate nothing.</summary>

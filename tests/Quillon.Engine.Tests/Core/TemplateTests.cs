@@ -94,7 +94,8 @@ public class TemplateTests : IDisposable
         for (int i = 0; i < warm; i++) Template.Bring(ahead[i], Vector3.Zero, Quaternion.Identity);
         world.ActiveScene.ReserveRoots(world.ActiveScene.Roots.Count + copies);
         world.Reserve(copies * 2);
-        world.ReserveListings(copies, ahead[warm]);
+        // Room asked for in two parts adds up.
+        world.ReserveListings([(ahead[warm], copies / 2), (ahead[warm + 1], copies - copies / 2)]);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = warm; i < ahead.Length; i++) Template.Bring(ahead[i], Vector3.Zero, Quaternion.Identity);

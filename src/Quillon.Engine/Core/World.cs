@@ -250,7 +250,7 @@ public sealed partial class World
     static void CountListings(SceneObject obj, int copies, Dictionary<Type, int> into)
     {
         foreach (var c in obj.components)
-            for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+            for (var t = c.GetType(); IsListedAs(t); t = t.BaseType)
                 into[t] = into.GetValueOrDefault(t) + copies;
         foreach (var child in obj.Transform.children) CountListings(child.Owner, copies, into);
     }
@@ -365,13 +365,16 @@ public sealed partial class World
         else Call(c, static x => x.RunDeactivated());
     }
 
+    /// <summary>A component is listed under its own type and every base type up to, not including, <see cref="Component"/>.</summary>
+    static bool IsListedAs([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Type? type) => type != null && type != typeof(Component);
+
     // A component stays in its type lists while it is inactive (the lookups skip it), so pooled objects
     // that come and go never shift lists of thousands; it leaves them only when destroyed.
     void Register(Component c)
     {
         if (c.listedIn == this) return;
         c.listedIn?.Unlist(c);
-        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+        for (var t = c.GetType(); IsListedAs(t); t = t.BaseType)
         {
             if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
             InsertSorted(list, c);
@@ -382,7 +385,7 @@ public sealed partial class World
     void Unlist(Component c)
     {
         if (c.listedIn != this) return;
-        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+        for (var t = c.GetType(); IsListedAs(t); t = t.BaseType)
             if (byType.TryGetValue(t, out var list)) RemoveSorted(list, c);
         c.listedIn = null;
     }

@@ -69,7 +69,7 @@ public static class BattleReserve
         var listings = new List<(SceneObject, int)>(yellow.Count + green.Count + 2);
         foreach (var unit in yellow.Concat(green))
         {
-            if (unit.Owner.Find("Model") is { } model) StateController.ReadyModel(model);
+            StateController.ReadyModelOf(unit);
             listings.Add((unit.Owner, 1));
         }
         if (UnitsPool.Live is { } units) listings.AddRange(units.AheadListings());

@@ -6,8 +6,8 @@ namespace Quillon;
 /// Waypoints ready for following: one turn boundary per waypoint that the follower must cross before
 /// heading for the next one. Every boundary but the last is pulled back by the turn distance, so the
 /// follower starts turning before a corner. Reused through <see cref="PathPool"/>: a path keeps a copy of
-/// its waypoints in arrays of its own, which only grow, so re-planning allocates nothing and the search's
-/// array goes back to the search as soon as the result has been handed over.
+/// its waypoints in arrays of its own, which only grow, so re-planning allocates nothing and the waypoints
+/// the search lent are free again as soon as the result has been handed over.
 /// </summary>
 public sealed class Path
 {

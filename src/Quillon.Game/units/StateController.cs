@@ -76,6 +76,12 @@ public abstract class StateController : Component
         return model;
     }
 
+    /// <summary>Readies the model of <paramref name="unit"/> as <see cref="ReadyModel"/> does, when it has one.</summary>
+    public static void ReadyModelOf(Unit unit)
+    {
+        if (unit.Owner.Find("Model") is { } model) ReadyModel(model);
+    }
+
     /// <summary>The kind's states, made once with the unit; sets the first one.</summary>
     protected abstract void MakeStates();
 

@@ -216,7 +216,7 @@ public sealed class UnitsPool : Component
     {
         var unit = ahead is { Count: > 0 } ? BringMinion(ahead.Pop(), color) : CreateUnit(QLEnum.eUnitName.Minion, color, Vector2.Zero);
         // A stocked minion waits ready to act: its first summon makes nothing.
-        if (unit.Owner.Find("Model") is { } model) StateController.ReadyModel(model);
+        StateController.ReadyModelOf(unit);
         unit.onAi = false;
         unit.Owner.SetActive(false);
         unit.Owner.SetParent(minionPool.Owner, keepWorld: true);

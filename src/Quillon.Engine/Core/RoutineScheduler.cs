@@ -1,23 +1,35 @@
 namespace Quillon.Engine;
 
-/// <summary>Resumes routines once per frame, after the per-frame calls.</summary>
+/// <summary>
+/// Resumes routines once per frame, after the per-frame calls, in the order they were first queued.
+/// A routine waiting for game seconds sleeps apart, in a queue by its waking time, so that a frame looks
+/// only at the routines that may go on in it: of a big battle's thousands, most are waiting out a blow.
+/// </summary>
 public sealed class RoutineScheduler
 {
     readonly World world;
     // Each entry remembers the run it was made for: a handle stopped and started again within a frame
     // leaves its old entry behind, which is skipped and dropped, so the new run keeps a new run's place.
-    readonly List<Entry> active = new(256);
+    // Its number is its place in the queue for good: the routines looked at every frame and the sleepers
+    // that wake are merged by it, so every frame steps them in the order one list of all would.
+    List<Entry> watched = new(256), watchedNext = new(256);
     readonly List<Entry> added = new(64);
+    readonly PriorityQueue<Entry, Wake> sleeping = new(256);
+    readonly List<Entry> woken = new(64);
+    long queued;
 
     internal RoutineScheduler(World world) => this.world = world;
 
-    public int Count => active.Count + added.Count;
+    public int Count => watched.Count + sleeping.Count + added.Count;
 
     /// <summary>Makes room for <paramref name="count"/> routines running at once, while a scene is built.</summary>
     public void Reserve(int count)
     {
-        active.EnsureCapacity(count);
+        watched.EnsureCapacity(count);
+        watchedNext.EnsureCapacity(count);
         added.EnsureCapacity(count);
+        sleeping.EnsureCapacity(count);
+        woken.EnsureCapacity(count);
     }
 
     internal Routine Start(Component owner, IEnumerator<Wait> steps, string? name, Routine? reuse = null)
@@ -53,20 +65,41 @@ public sealed class RoutineScheduler
 
     internal void ResumeAll()
     {
-        if (added.Count > 0)
-        {
-            active.AddRange(added);
-            added.Clear();
-        }
         var clock = world.Clock;
-        for (int i = 0; i < active.Count; i++)
+        // Routines started since the last frame join at the end, in the order they started.
+        foreach (var e in added) Queue(e with { Number = queued++ }, watched);
+        added.Clear();
+        // Sleepers due by now wake; those put to sleep in this frame are queued after this and wait for the next.
+        while (sleeping.TryPeek(out _, out var wake) && wake.At <= clock.Time) woken.Add(sleeping.Dequeue());
+        if (woken.Count > 1) woken.Sort(ByNumber.Instance);
+        int w = 0;
+        for (int i = 0; i < watched.Count || w < woken.Count;)
         {
-            var e = active[i];
+            bool fromWoken = w < woken.Count && (i == watched.Count || woken[w].Number < watched[i].Number);
+            var e = fromWoken ? woken[w++] : watched[i++];
             if (!e.IsCurrent) continue;
-            if (IsReady(e.Routine, clock)) Step(e.Routine);
+            // A sleeper that woke is due, unless it went to sleep in this very frame (before the routines' turn).
+            if (IsReady(e.Routine, clock))
+            {
+                Step(e.Routine);
+                if (!e.IsCurrent) continue;
+            }
+            Queue(e, watchedNext);
         }
-        active.RemoveAll(static e => !e.IsCurrent);
+        woken.Clear();
+        (watched, watchedNext) = (watchedNext, watched);
+        watchedNext.Clear();
     }
+
+    // Where an entry waits for its next step: asleep for game seconds, or among those looked at every frame.
+    void Queue(Entry e, List<Entry> watching)
+    {
+        if (e.Routine.waiting.Kind == WaitKind.GameSeconds) sleeping.Enqueue(e, new Wake(WakingTime(e.Routine), e.Number));
+        else watching.Add(e);
+    }
+
+    // A wait of no number of seconds never ends; it must not sort before the sleepers that do.
+    static double WakingTime(Routine r) => double.IsNaN(r.resumeAt) ? double.PositiveInfinity : r.resumeAt;
 
     bool IsReady(Routine r, Clock clock)
     {
@@ -140,14 +173,28 @@ public sealed class RoutineScheduler
 
     internal void Clear()
     {
-        foreach (var e in active) e.Routine.Stop();
+        foreach (var e in watched) e.Routine.Stop();
+        foreach (var (e, _) in sleeping.UnorderedItems) e.Routine.Stop();
         foreach (var e in added) e.Routine.Stop();
-        active.Clear();
+        watched.Clear();
+        sleeping.Clear();
         added.Clear();
     }
 
-    readonly record struct Entry(Routine Routine, int Run)
+    readonly record struct Entry(Routine Routine, int Run, long Number = 0)
     {
         public bool IsCurrent => Routine.running && Routine.run == Run;
+    }
+
+    /// <summary>When a sleeper wakes, and its place among those waking at the same time.</summary>
+    readonly record struct Wake(double At, long Number) : IComparable<Wake>
+    {
+        public int CompareTo(Wake other) => At != other.At ? At.CompareTo(other.At) : Number.CompareTo(other.Number);
+    }
+
+    sealed class ByNumber : IComparer<Entry>
+    {
+        public static readonly ByNumber Instance = new();
+        public int Compare(Entry a, Entry b) => a.Number.CompareTo(b.Number);
     }
 }

@@ -20,7 +20,22 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Interlocked.Increment(ref layerChanges);
+        }
+    }
+
+    int layer;
+    static long layerChanges;
+
+    /// <summary>Grows whenever any object's layer changes: a reader that saw the same count knows every layer is as it was.</summary>
+    internal static long LayerChanges => Interlocked.Read(ref layerChanges);
     public Transform Transform { get; }
 
     public SceneObject(string name = "Object")

@@ -22,6 +22,16 @@ internal sealed class BodyLink
     public RigidBody2D? Rigid { get; }
     public List<Collider2D> Colliders { get; } = new(1);
 
+    /// <summary>
+    /// The body's one collider when it sits on the object the body follows, as a unit's does, else none:
+    /// its frame moves with the body and its layer is the body's. Kept by <see cref="CollidersChanged"/>.
+    /// </summary>
+    public Collider2D? OwnCollider { get; private set; }
+
+    /// <summary>Call after <see cref="Colliders"/> changed.</summary>
+    public void CollidersChanged() =>
+        OwnCollider = Colliders.Count == 1 && Colliders[0].Transform == Follow ? Colliders[0] : null;
+
     /// <summary>Follow.Version when the pose was last exchanged.</summary>
     public long Version = long.MinValue;
     public Vector2 Position;

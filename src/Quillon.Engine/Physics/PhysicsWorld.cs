@@ -144,10 +144,16 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         syncPending = false;
         if (crowd != null) UpdateMembership();
-        for (int i = 0; i < links.Count; i++) Push(links[i]);
+        long layerChanges = SceneObject.LayerChanges;
+        bool layersAsSeen = layerChanges == layersSeenAt;
+        layersSeenAt = layerChanges;
+        for (int i = 0; i < links.Count; i++) Push(links[i], layersAsSeen);
     }
 
-    void Push(BodyLink link)
+    // The count of layer changes when every collider's layer was last compared with its filter.
+    long layersSeenAt = -1;
+
+    void Push(BodyLink link, bool layersAsSeen)
     {
         var follow = link.Follow;
         long version = follow.Version;
@@ -179,6 +185,13 @@ public sealed partial class PhysicsWorld : IWorldSystem
                     if (link.Body.BodyType != BodyType.Static) link.Body.Awake = true;
                 }
             }
+        }
+        // A unit's body: its one collider on its own object, no layer changed anywhere since the last push.
+        if (link.OwnCollider is { } own && layersAsSeen)
+        {
+            if (plain && own.frame.Near(ShapeFrame.Identity)) own.frameVersion = version;
+            else if (version != own.frameVersion) RefreshFrame(own);
+            return;
         }
         var colliders = link.Colliders;
         for (int i = 0; i < colliders.Count; i++)
@@ -219,8 +232,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
             link.Angle = angle;
             link.Version = t.Version;
             // Colliders on the body's own object moved with it; their shapes stay as they are.
-            foreach (var c in link.Colliders)
-                if (c.Transform == t) c.frameVersion = t.Version;
+            if (link.OwnCollider is { } own) own.frameVersion = link.Version;
+            else
+                foreach (var c in link.Colliders)
+                    if (c.Transform == t) c.frameVersion = t.Version;
         }
     }
 
@@ -312,6 +327,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         using var carried = new PooledCopy<Collider2D>(link.Colliders);
         for (int i = 0; i < carried.Count; i++) DetachFixtures(carried[i]);
         link.Colliders.Clear();
+        link.CollidersChanged();
         Unlink(link);
         rigid.link = null;
         rigid.spare = destroyed ? null : link;
@@ -330,6 +346,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         c.fixtures ??= new List<Fixture>(1);
         c.filterLayer = c.Owner.Layer & 31;
         link.Colliders.Add(c);
+        link.CollidersChanged();
         c.frameVersion = c.Transform.Version;
         BuildFixtures(c, ShapeFrame.Between(c.Transform.LocalToWorld, link.Position, link.Angle));
         syncPending = true;
@@ -342,6 +359,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         LeaveCrowd(link);
         DetachFixtures(c);
         link.Colliders.Remove(c);
+        link.CollidersChanged();
         if (link.Rigid == null) Unlink(link);
         else link.Rigid.ApplyMass();
     }

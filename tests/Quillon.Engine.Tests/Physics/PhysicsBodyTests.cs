@@ -217,6 +217,34 @@ public class PhysicsBodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_whose_colliders_change_keeps_every_one_of_them_in_place()
+    {
+        var unit = Body("unit", Vector2.Zero);
+        var arm = SceneObject.Create("arm", unit.Transform);
+        arm.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var box = arm.AddComponent<BoxCollider>();
+        host.Step();
+        // Down to the body's own circle and back to two: the arm's moves must still reach its shape.
+        box.Enabled = false;
+        host.Step();
+        box.Enabled = true;
+        host.Step();
+        arm.Transform.LocalPosition = new Vector3(0, 3, 0);
+        host.Step();
+
+        Assert.Equal("arm", NameOf(Engine.Physics.OverlapPoint(new Vector2(0, 3))));
+        Assert.Null(Engine.Physics.OverlapPoint(new Vector2(2, 0)));
+        Assert.Equal("unit", NameOf(Engine.Physics.OverlapPoint(Vector2.Zero)));
+
+        // Back to the circle alone, it still follows the body.
+        box.Enabled = false;
+        unit.Transform.Position = new Vector3(5, 5, 0);
+        host.Step();
+        Assert.Equal("unit", NameOf(Engine.Physics.OverlapPoint(new Vector2(5, 5))));
+        Assert.Null(Engine.Physics.OverlapPoint(new Vector2(5, 8)));
+    }
+
+    [Fact]
     public void Template_copies_get_bodies_of_their_own()
     {
         var template = Template.Build("unit", root =>

@@ -73,18 +73,28 @@ public static class UnitRoster
         side.Indexed = false;
         var enemies = side.Enemies;
         enemies.Clear();
-        all.Clear();
-        world.FindAll(all);
+        // Both sides are asked for in most frames: the world is searched once for the two.
+        if (!ReferenceEquals(kept.allWorld, world) || kept.allFrame != frame || kept.allVersion != version)
+        {
+            all.Clear();
+            world.FindAll(all);
+            kept.allWorld = world;
+            kept.allFrame = frame;
+            kept.allVersion = version;
+        }
         foreach (var u in all)
             if (u.alive && u.Tag != ownTag) enemies.Add(u);
-        all.Clear();
         return side;
     }
 
     sealed class Cache
     {
         public int version;
+        // Every active unit of one world, as searched in one frame and version.
         public readonly List<Unit> all = new(256);
+        public World? allWorld;
+        public long allFrame = -1;
+        public int allVersion = -1;
         public readonly Side[] sides = { new(), new() };
         public int nextEvicted;
     }

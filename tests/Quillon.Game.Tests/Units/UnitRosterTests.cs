@@ -31,4 +31,21 @@ public class UnitRosterTests
         fresh.Owner.SetActive(false);
         Assert.Equal(before, UnitRoster.EnemiesOf(w.World, hunter.Tag).Count);
     }
+
+    [Fact]
+    public void Two_worlds_on_one_thread_in_the_same_frame_each_list_their_own_units()
+    {
+        using var first = new UnitWorld();
+        var yellowHere = first.Spawn(QLEnum.eUnitName.Warrior, QLEnum.eColorType.Yellow, -2);
+        var greenHere = first.Spawn(QLEnum.eUnitName.Warrior, QLEnum.eColorType.Green, 2);
+        using var second = new UnitWorld();
+        var yellowThere = second.Spawn(QLEnum.eUnitName.Archer, QLEnum.eColorType.Yellow, -3);
+        var greenThere = second.Spawn(QLEnum.eUnitName.Archer, QLEnum.eColorType.Green, 3);
+        Assert.Equal(first.World.Clock.FrameCount, second.World.Clock.FrameCount);
+
+        Assert.Equal(new[] { greenHere }, UnitRoster.EnemiesOf(first.World, "Yellow"));
+        Assert.Equal(new[] { yellowThere }, UnitRoster.EnemiesOf(second.World, "Green"));
+        Assert.Equal(new[] { yellowHere }, UnitRoster.EnemiesOf(first.World, "Green"));
+        Assert.Equal(new[] { greenThere }, UnitRoster.EnemiesOf(second.World, "Yellow"));
+    }
 }

@@ -71,7 +71,8 @@ public sealed class RoutineScheduler
         added.Clear();
         // Sleepers due by now wake; those put to sleep in this frame are queued after this and wait for the next.
         while (sleeping.TryPeek(out _, out var wake) && wake.At <= clock.Time) woken.Add(sleeping.Dequeue());
-        if (woken.Count > 1) woken.Sort(ByNumber.Instance);
+        // By a comparison made once: a list sorting by a comparer object wraps it in a new delegate each time.
+        if (woken.Count > 1) woken.Sort(ByNumber);
         int w = 0;
         for (int i = 0; i < watched.Count || w < woken.Count;)
         {
@@ -192,9 +193,5 @@ public sealed class RoutineScheduler
         public int CompareTo(Wake other) => At != other.At ? At.CompareTo(other.At) : Number.CompareTo(other.Number);
     }
 
-    sealed class ByNumber : IComparer<Entry>
-    {
-        public static readonly ByNumber Instance = new();
-        public int Compare(Entry a, Entry b) => a.Number.CompareTo(b.Number);
-    }
+    static readonly Comparison<Entry> ByNumber = static (a, b) => a.Number.CompareTo(b.Number);
 }

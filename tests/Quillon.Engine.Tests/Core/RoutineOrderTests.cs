@@ -103,6 +103,26 @@ public class RoutineOrderTests : IDisposable
         }
     }
 
+    sealed class Holder : Component { }
+
+    static IEnumerator<Wait> Sleeper(float seconds)
+    {
+        while (true) yield return Wait.Seconds(seconds);
+    }
+
+    [Fact]
+    public void Sleepers_waking_out_of_their_start_order_cost_no_allocation()
+    {
+        var owner = SceneObject.Create("owner").AddComponent<Holder>();
+        host.World.Routines.Reserve(64);
+        // Later ones wake first, several in a frame.
+        for (int i = 0; i < 40; i++) owner.StartRoutine(Sleeper(0.3f - 0.005f * i));
+        host.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static IEnumerator<Wait> Never()
     {
         yield return Wait.Seconds(float.NaN);

@@ -96,7 +96,11 @@ public abstract class AttackState<TController> : State where TController : State
         controller.PlayAnim("idle");
     }
 
-    /// <summary>The cooldown timer: adds each frame's time until it is stopped.</summary>
+    /// <summary>
+    /// The cooldown timer: adds each frame's time until the cooldown is over. The timer is read only against
+    /// the unit's attack interval, which never changes, so counting on past it would change no answer: the
+    /// clock ends there, and a crowd waiting to reach its enemies spends no frame on it.
+    /// </summary>
     sealed class CooldownClock : FrameSteps
     {
         readonly AttackState<TController> state;
@@ -106,7 +110,7 @@ public abstract class AttackState<TController> : State where TController : State
         protected override bool Step()
         {
             state.currentTime += state.controller.World.Clock.DeltaTime;
-            return true;
+            return state.currentTime < state.Self.status.attack_speed;
         }
     }
 

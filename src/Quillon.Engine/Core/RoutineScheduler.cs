@@ -16,11 +16,30 @@ public sealed class RoutineScheduler
     readonly List<Entry> added = new(64);
     readonly PriorityQueue<Entry, Wake> sleeping = new(256);
     readonly List<Entry> woken = new(64);
+    readonly List<(Entry, Wake)> stillAsleep = new(64);
     long queued;
+    // A sleeper stopped before its time stays queued until then. The stopped ones are dropped once the queue
+    // has grown to this, so they never outnumber the sleeping ones for long, and every few seconds, so that
+    // none holds its object for long after a crowd has gone.
+    const int FewestBeforeDropping = 256;
+    const int FramesBetweenDrops = 600;
+    int dropStoppedAt = FewestBeforeDropping;
+    long nextDropFrame = FramesBetweenDrops;
 
     internal RoutineScheduler(World world) => this.world = world;
 
-    public int Count => watched.Count + sleeping.Count + added.Count;
+    /// <summary>Routines running now (counted one by one: for tests and tools).</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in watched) if (e.IsCurrent) n++;
+            foreach (var (e, _) in sleeping.UnorderedItems) if (e.IsCurrent) n++;
+            foreach (var e in added) if (e.IsCurrent) n++;
+            return n;
+        }
+    }
 
     /// <summary>Makes room for <paramref name="count"/> routines running at once, while a scene is built.</summary>
     public void Reserve(int count)
@@ -28,8 +47,10 @@ public sealed class RoutineScheduler
         watched.EnsureCapacity(count);
         watchedNext.EnsureCapacity(count);
         added.EnsureCapacity(count);
-        sleeping.EnsureCapacity(count);
+        // The stopped sleepers waiting to be dropped may be as many again.
+        sleeping.EnsureCapacity(2 * count);
         woken.EnsureCapacity(count);
+        stillAsleep.EnsureCapacity(2 * count);
     }
 
     internal Routine Start(Component owner, IEnumerator<Wait> steps, string? name, Routine? reuse = null)
@@ -66,6 +87,7 @@ public sealed class RoutineScheduler
     internal void ResumeAll()
     {
         var clock = world.Clock;
+        if (clock.FrameCount >= nextDropFrame) DropStoppedSleepers();
         // Routines started since the last frame join at the end, in the order they started.
         foreach (var e in added) Queue(e with { Number = queued++ }, watched);
         added.Clear();
@@ -95,8 +117,24 @@ public sealed class RoutineScheduler
     // Where an entry waits for its next step: asleep for game seconds, or among those looked at every frame.
     void Queue(Entry e, List<Entry> watching)
     {
-        if (e.Routine.waiting.Kind == WaitKind.GameSeconds) sleeping.Enqueue(e, new Wake(WakingTime(e.Routine), e.Number));
-        else watching.Add(e);
+        if (e.Routine.waiting.Kind != WaitKind.GameSeconds)
+        {
+            watching.Add(e);
+            return;
+        }
+        if (sleeping.Count >= dropStoppedAt) DropStoppedSleepers();
+        sleeping.Enqueue(e, new Wake(WakingTime(e.Routine), e.Number));
+    }
+
+    void DropStoppedSleepers()
+    {
+        foreach (var sleeper in sleeping.UnorderedItems)
+            if (sleeper.Element.IsCurrent) stillAsleep.Add(sleeper);
+        sleeping.Clear();
+        foreach (var (e, wake) in stillAsleep) sleeping.Enqueue(e, wake);
+        stillAsleep.Clear();
+        dropStoppedAt = Math.Max(FewestBeforeDropping, 2 * sleeping.Count);
+        nextDropFrame = world.Clock.FrameCount + FramesBetweenDrops;
     }
 
     // A wait of no number of seconds never ends; it must not sort before the sleepers that do.
@@ -178,6 +216,7 @@ public sealed class RoutineScheduler
         foreach (var (e, _) in sleeping.UnorderedItems) e.Routine.Stop();
         foreach (var e in added) e.Routine.Stop();
         watched.Clear();
+        watchedNext.Clear();
         sleeping.Clear();
         added.Clear();
     }

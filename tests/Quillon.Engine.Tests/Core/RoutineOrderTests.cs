@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillon.Engine;
 
 namespace Quillon.Engine.Tests.Core;
@@ -121,6 +122,31 @@ public class RoutineOrderTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    WeakReference SleepersOnAnObjectThenDestroyIt()
+    {
+        var doomed = SceneObject.Create("doomed").AddComponent<Holder>();
+        for (int i = 0; i < 300; i++) doomed.StartRoutine(Sleeper(1000f));
+        host.Step();
+        doomed.Owner.Destroy();
+        return new WeakReference(doomed);
+    }
+
+    [Fact]
+    public void Sleepers_stopped_long_before_their_time_are_let_go()
+    {
+        var doomed = SleepersOnAnObjectThenDestroyIt();
+        var owner = SceneObject.Create("owner").AddComponent<Holder>();
+        for (int i = 0; i < 40; i++) owner.StartRoutine(Sleeper(0.05f));
+        // Ten seconds: the queue never grows, yet the stopped ones must not wait out their time.
+        host.Run(10.5f);
+        Assert.Equal(40, host.World.Routines.Count);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(doomed.IsAlive, "a stopped sleeper still holds its object");
     }
 
     static IEnumerator<Wait> Never()

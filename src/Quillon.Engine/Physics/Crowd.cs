@@ -58,6 +58,8 @@ internal sealed class Crowd
     int[] cellStep = [], cellAskedX = [], cellAskedY = [], cellFirst = [], cellCount = [];
     int cellWallCount;
     Fixture[] cellWalls = [];
+    // Each shape's box where its body stands in this step, worked out once for the cell that found it.
+    AABB[] cellWallBoxes = [];
     readonly QueryReportFixtureDelegate cellCallback;
     readonly Func<Fixture, Fixture, bool> shouldCollide;
 
@@ -82,7 +84,7 @@ internal sealed class Crowd
     {
         if (members.Length < bodies) Grow(bodies);
         if (wallMember.Length < bodies) GrowWalls(bodies);
-        if (cellWalls.Length < bodies) Array.Resize(ref cellWalls, bodies);
+        if (cellWalls.Length < bodies) GrowCellWalls(bodies);
         int buckets = CrowdGrid.TableFor(bodies);
         if (cellStep.Length < buckets) GrowCells(buckets);
         // A packed crowd meets about four neighbours a member, each pair counted once.
@@ -366,11 +368,8 @@ internal sealed class Crowd
             Fixture? own = null;
             for (int w = cellFirst[b]; w < end; w++)
             {
+                if (!AABB.TestOverlap(ref box, ref cellWallBoxes[w])) continue;
                 var f = cellWalls[w];
-                // The shape where its body stands now (the library's own box for it may be stale).
-                f.Body.GetTransform(out var pose);
-                f.Shape.ComputeAABB(out var shapeBox, ref pose, 0);
-                if (!AABB.TestOverlap(ref box, ref shapeBox)) continue;
                 own ??= members[i].Colliders[0].fixtures![0];
                 if (f.IsSensor || !shouldCollide(own, f)) continue;
                 if (wallCount == wallMember.Length) GrowWalls(2 * wallCount);
@@ -397,9 +396,18 @@ internal sealed class Crowd
 
     bool OnCellShape(Fixture f)
     {
-        if (cellWallCount == cellWalls.Length) Array.Resize(ref cellWalls, Math.Max(64, 2 * cellWallCount));
+        if (cellWallCount == cellWalls.Length) GrowCellWalls(Math.Max(64, 2 * cellWallCount));
+        // The shape where its body stands now (the library's own box for it may be stale).
+        f.Body.GetTransform(out var pose);
+        f.Shape.ComputeAABB(out cellWallBoxes[cellWallCount], ref pose, 0);
         cellWalls[cellWallCount++] = f;
         return true;
+    }
+
+    void GrowCellWalls(int size)
+    {
+        Array.Resize(ref cellWalls, size);
+        Array.Resize(ref cellWallBoxes, size);
     }
 
     void PushOutOfWalls()

@@ -62,10 +62,13 @@ public class CrowdSeparationTests : IDisposable
             Assert.True(Vector2.Distance(At(a), At(b)) > 0.75f, $"{a.Owner.Name} at {At(a)} and {b.Owner.Name} at {At(b)} were never parted");
     }
 
-    [Fact]
-    public void A_crowd_pressed_against_a_wall_stays_out_of_it_and_out_of_each_other()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)] // short pieces, several met by each cell of the crowd
+    public void A_crowd_pressed_against_a_wall_stays_out_of_it_and_out_of_each_other(int pieces)
     {
-        Box("wall", new Vector2(3, 0), new Vector2(1, 20), Unwalkable);
+        float length = 20f / pieces;
+        for (int p = 0; p < pieces; p++) Box("wall" + p, new Vector2(3, -10 + (p + 0.5f) * length), new Vector2(1, length), Unwalkable);
         var crowd = new List<RigidBody2D>();
         for (int i = 0; i < 40; i++) crowd.Add(Body("u" + i, new Vector2(-3 + i / 8 * 0.8f, -3 + i % 8 * 0.8f), 0.25f, Unit));
         for (int frame = 0; frame < 180; frame++)

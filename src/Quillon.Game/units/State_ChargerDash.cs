@@ -134,7 +134,10 @@ public sealed class State_ChargerDash : State
         controller.PlayAnim("idle");
     }
 
-    /// <summary>Adds each frame's time since the last dash animation ended, until it is stopped.</summary>
+    /// <summary>
+    /// Adds each frame's time since the last dash animation ended, until the next dash is allowed: the clock
+    /// is read only against the fixed <see cref="limitTime"/>, so counting on past it would change no answer.
+    /// </summary>
     sealed class DashClock : FrameSteps
     {
         readonly State_ChargerDash state;
@@ -144,7 +147,7 @@ public sealed class State_ChargerDash : State
         protected override bool Step()
         {
             state.currentTime += state.controller.World.Clock.DeltaTime;
-            return true;
+            return !state.IsAttackable();
         }
     }
 

@@ -9,7 +9,7 @@ namespace Quillon;
 public sealed class State_WarlockSummon : State
 {
     readonly StateController_Warlock? sc;
-    float limitTime = 4.5f;
+    const float limitTime = 4.5f;
     float currentTime = float.MaxValue;
     bool attackAnimComplete;
     Routine? checkTime;
@@ -87,7 +87,10 @@ public sealed class State_WarlockSummon : State
         controller.PlayAnim("idle");
     }
 
-    /// <summary>Adds each frame's time since the last summon animation ended, until it is stopped.</summary>
+    /// <summary>
+    /// Adds each frame's time since the last summon animation ended, until the next summon is allowed: the
+    /// clock is read only against the fixed limit, so counting on past it would change no answer.
+    /// </summary>
     sealed class SummonClock : FrameSteps
     {
         readonly State_WarlockSummon state;
@@ -97,7 +100,7 @@ public sealed class State_WarlockSummon : State
         protected override bool Step()
         {
             state.currentTime += state.controller.World.Clock.DeltaTime;
-            return true;
+            return !state.IsSummonable();
         }
     }
 

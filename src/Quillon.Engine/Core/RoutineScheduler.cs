@@ -77,7 +77,7 @@ public sealed class RoutineScheduler
         int run = routine.run;
         Step(routine);
         // A first step that started this same handle again has already queued the newer run.
-        if (routine.running && routine.run == run) added.Add(new Entry(routine, run));
+        if (routine.running && routine.run == run) added.Add(new Entry(routine, run, queued++));
         return routine;
     }
 
@@ -89,7 +89,7 @@ public sealed class RoutineScheduler
         var clock = world.Clock;
         if (clock.FrameCount >= nextDropFrame) DropStoppedSleepers();
         // Routines started since the last frame join at the end, in the order they started.
-        foreach (var e in added) Queue(e with { Number = queued++ }, watched);
+        foreach (var e in added) Queue(e, watched);
         added.Clear();
         // Sleepers due by now wake; those put to sleep in this frame are queued after this and wait for the next.
         while (sleeping.TryPeek(out _, out var wake) && wake.At <= clock.Time) woken.Add(sleeping.Dequeue());
@@ -210,18 +210,7 @@ public sealed class RoutineScheduler
         if (r.run == run) r.Stop();
     }
 
-    internal void Clear()
-    {
-        foreach (var e in watched) e.Routine.Stop();
-        foreach (var (e, _) in sleeping.UnorderedItems) e.Routine.Stop();
-        foreach (var e in added) e.Routine.Stop();
-        watched.Clear();
-        watchedNext.Clear();
-        sleeping.Clear();
-        added.Clear();
-    }
-
-    readonly record struct Entry(Routine Routine, int Run, long Number = 0)
+    readonly record struct Entry(Routine Routine, int Run, long Number)
     {
         public bool IsCurrent => Routine.running && Routine.run == Run;
     }

@@ -57,12 +57,7 @@ public sealed class Image : Graphic
         }
         float radius = Shape == ImageShape.RoundedRectangle ? CornerRadius * unit : 0f;
         if (Shadow) ShapeDrawing.SoftShadow(surface, Shape, min + ShadowOffset * unit, max + ShadowOffset * unit, radius, ShadowColor.WithAlpha(ShadowColor.A * color.A), 3f * unit);
-        if (OutlineWidth > 0)
-        {
-            var grow = new Vector2(OutlineWidth * unit);
-            ShapeDrawing.Fill(surface, Shape, min - grow, max + grow, radius + grow.X, OutlineColor.WithAlpha(OutlineColor.A * color.A));
-        }
-        ShapeDrawing.Fill(surface, Shape, min, max, radius, color);
+        ShapeDrawing.Fill(surface, Shape, min, max, radius, color, OutlineWidth * unit, OutlineColor.WithAlpha(OutlineColor.A * color.A));
         if (Gloss) DrawGloss(surface, min, max, radius, color, unit);
     }
 

@@ -2,28 +2,45 @@ using System.Numerics;
 
 namespace Quillon.Engine;
 
-/// <summary>Builds the convex outlines of UI shapes into stack buffers and fills them on a surface.</summary>
+/// <summary>
+/// Draws the UI's panels, badges and dots on a surface. A circle or a rounded box goes over as one shape
+/// (<see cref="IDrawSurface.FillShape"/>), which the window draws on one quad with smooth edges: as a fan
+/// of thin triangles across a whole panel it cost a software renderer more than the battle behind it.
+/// Only a box rounded at some corners and not others is built as a polygon.
+/// </summary>
 internal static class ShapeDrawing
 {
     const int CornerSteps = 8;
-    const int CircleSteps = 40;
 
-    public static void Fill(IDrawSurface surface, ImageShape shape, Vector2 min, Vector2 max, float radius, Color color)
+    public static void Fill(IDrawSurface surface, ImageShape shape, Vector2 min, Vector2 max, float radius, Color color) =>
+        Fill(surface, shape, min, max, radius, color, 0, default);
+
+    /// <summary>The shape and, when <paramref name="outlineWidth"/> is above 0, an outline that wide around it, drawn under it.</summary>
+    public static void Fill(IDrawSurface surface, ImageShape shape, Vector2 min, Vector2 max, float radius, Color color, float outlineWidth, Color outline)
     {
-        if (color.A <= 0.001f || max.X <= min.X || max.Y <= min.Y) return;
+        bool outlined = outlineWidth > 0 && outline.A > 0.001f;
+        if (max.X <= min.X || max.Y <= min.Y || color.A <= 0.001f && !outlined) return;
+        var half = (max - min) / 2f;
         switch (shape)
         {
             case ImageShape.Circle:
-                Ellipse(surface, min, max, color);
+                surface.FillShape(new ShapeDraw(ShapeKind.Ellipse, min + half, Vector2.UnitX, Vector2.UnitY, half, 0, color, outlineWidth, outline));
                 break;
             case ImageShape.RoundedRectangle when radius > 0.5f:
-                RoundedRectangle(surface, min, max, radius, radius, radius, radius, color);
+                float corner = MathF.Min(radius, MathF.Min(half.X, half.Y));
+                surface.FillShape(new ShapeDraw(ShapeKind.RoundedRectangle, min + half, Vector2.UnitX, Vector2.UnitY, half, corner, color, outlineWidth, outline));
                 break;
             default:
-                Span<Vector2> quad = stackalloc Vector2[4] { min, new(max.X, min.Y), max, new(min.X, max.Y) };
-                surface.FillConvex(quad, color);
+                if (outlined) Box(surface, min - new Vector2(outlineWidth), max + new Vector2(outlineWidth), outline);
+                if (color.A > 0.001f) Box(surface, min, max, color);
                 break;
         }
+    }
+
+    static void Box(IDrawSurface surface, Vector2 min, Vector2 max, Color color)
+    {
+        Span<Vector2> quad = stackalloc Vector2[4] { min, new(max.X, min.Y), max, new(min.X, max.Y) };
+        surface.FillConvex(quad, color);
     }
 
     /// <summary>A few widening, fading copies: reads as a soft shadow on any surface.</summary>
@@ -62,18 +79,5 @@ internal static class ShapeDrawing
             points[n++] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
         }
         return n;
-    }
-
-    static void Ellipse(IDrawSurface surface, Vector2 min, Vector2 max, Color color)
-    {
-        Span<Vector2> points = stackalloc Vector2[CircleSteps];
-        var centre = (min + max) / 2f;
-        var half = (max - min) / 2f;
-        for (int i = 0; i < CircleSteps; i++)
-        {
-            float a = MathF.Tau * i / CircleSteps;
-            points[i] = centre + new Vector2(MathF.Cos(a) * half.X, MathF.Sin(a) * half.Y);
-        }
-        surface.FillConvex(points, color);
     }
 }

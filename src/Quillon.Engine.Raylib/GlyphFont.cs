@@ -13,6 +13,7 @@ internal sealed class GlyphFont : IDisposable
     readonly string? path;
     readonly SortedSet<int> codepoints = new();
     Font font;
+    readonly Dictionary<int, int> glyphOf = new();
     bool loaded;
     bool missing;
 
@@ -25,6 +26,27 @@ internal sealed class GlyphFont : IDisposable
     }
 
     public Font Font => font;
+
+    /// <summary>Called before the atlas is replaced, so that whatever still waits to be drawn from the old one is drawn first.</summary>
+    public Action? BeforeRebuild { get; set; }
+
+    /// <summary>Where a character's glyph lies in the atlas and how it is placed, as Raylib draws it; false for a character the font lacks.</summary>
+    public unsafe bool TryGlyph(int codepoint, out Rectangle atlas, out GlyphInfo glyph)
+    {
+        if (!glyphOf.TryGetValue(codepoint, out int index)) index = FallbackGlyph;
+        if (index < 0 || index >= font.GlyphCount)
+        {
+            atlas = default;
+            glyph = default;
+            return false;
+        }
+        atlas = font.Recs[index];
+        glyph = font.Glyphs[index];
+        return true;
+    }
+
+    /// <summary>Raylib draws a character missing from the font with its '?', or its first glyph.</summary>
+    int FallbackGlyph => glyphOf.TryGetValue('?', out int q) ? q : 0;
 
     /// <summary>Makes sure every character of <paramref name="text"/> is in the atlas (rebuilding at most once a call).</summary>
     public void Require(string text)
@@ -45,17 +67,27 @@ internal sealed class GlyphFont : IDisposable
     void Rebuild()
     {
         missing = false;
+        BeforeRebuild?.Invoke();
         if (loaded && path != null) Raylib_cs.Raylib.UnloadFont(font);
         if (path == null)
         {
             font = Raylib_cs.Raylib.GetFontDefault();
             loaded = true;
+            IndexGlyphs();
             return;
         }
         var points = codepoints.ToArray();
         font = Raylib_cs.Raylib.LoadFontEx(path, BaseSize, points, points.Length);
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         loaded = true;
+        IndexGlyphs();
+    }
+
+    /// <summary>Raylib finds a glyph by walking all of them; Hangul brings thousands, so they are looked up by character here.</summary>
+    unsafe void IndexGlyphs()
+    {
+        glyphOf.Clear();
+        for (int i = 0; i < font.GlyphCount; i++) glyphOf.TryAdd(font.Glyphs[i].Value, i);
     }
 
     public void Dispose()

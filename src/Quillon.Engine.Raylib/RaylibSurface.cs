@@ -16,7 +16,12 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     readonly ShapeBatch batch = new();
     readonly KeptLayer layer = new();
 
-    public RaylibSurface(GlyphFont font) => this.font = font;
+    public RaylibSurface(GlyphFont font)
+    {
+        this.font = font;
+        // Glyphs wait in the batch with the atlas they were cut from.
+        font.BeforeRebuild = batch.Flush;
+    }
 
     public Vector2 Size => new(RL.GetScreenWidth(), RL.GetScreenHeight());
 
@@ -171,9 +176,44 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0) return;
         font.Require(text);
-        batch.Flush();
         var topLeft = Flip(position);
-        RL.DrawTextEx(font.Font, text, topLeft, size, GlyphFont.Spacing(size), ToRaylib(color));
+        if (text.Contains('\n'))
+        {
+            batch.Flush();
+            RL.DrawTextEx(font.Font, text, topLeft, size, GlyphFont.Spacing(size), ToRaylib(color));
+            return;
+        }
+        Glyphs(text, topLeft, size, ToRaylib(color));
+    }
+
+    /// <summary>
+    /// One line of text as pictures cut from the font's atlas, placed glyph by glyph as Raylib's own text
+    /// drawing places them, so text joins the batch instead of breaking it in two (about a hundred times a
+    /// frame on the battle screen).
+    /// </summary>
+    void Glyphs(string text, Vector2 topLeft, float size, RColor tint)
+    {
+        var atlas = font.Font.Texture;
+        float scale = size / font.Font.BaseSize, spacing = GlyphFont.Spacing(size), pad = font.Font.GlyphPadding;
+        float offset = 0;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!font.TryGlyph(rune.Value, out var rec, out var glyph)) continue;
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                float left = topLeft.X + offset + glyph.OffsetX * scale - pad * scale, top = topLeft.Y + glyph.OffsetY * scale - pad * scale;
+                float width = (rec.Width + 2f * pad) * scale, height = (rec.Height + 2f * pad) * scale;
+                float u0 = (rec.X - pad) / atlas.Width, u1 = (rec.X - pad + (rec.Width + 2f * pad)) / atlas.Width;
+                float v0 = (rec.Y - pad) / atlas.Height, v1 = (rec.Y - pad + (rec.Height + 2f * pad)) / atlas.Height;
+                corners[0] = new(left, top + height); corners[1] = new(left + width, top + height);
+                corners[2] = new(left + width, top); corners[3] = new(left, top);
+                uv[0] = new(u0, v1); uv[1] = new(u1, v1); uv[2] = new(u1, v0); uv[3] = new(u0, v0);
+                batch.Picture(atlas.Id, corners, uv, tint);
+            }
+            offset += (glyph.AdvanceX == 0 ? rec.Width * scale : glyph.AdvanceX * scale) + spacing;
+        }
     }
 
     public Vector2 MeasureText(string text, float size) =>

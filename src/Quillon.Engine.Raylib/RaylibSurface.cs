@@ -52,18 +52,20 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
 
     public void FillShape(in ShapeDraw shape)
     {
-        bool outlined = shape.HasOutline;
+        float softness = MathF.Max(shape.Softness, 0);
+        bool outlined = shape.HasOutline && softness == 0;
         if (shape.Fill.A <= 0 && !outlined) return;
         float unitsX = shape.AxisX.Length(), unitsY = shape.AxisY.Length();
         if (unitsX < 1e-6f || unitsY < 1e-6f) return;
-        // Half a pixel beyond the outline on every side leaves room for the smoothed edge.
+        // Half a pixel beyond the outline on every side leaves room for the smoothed edge, half the softness for a faded one.
         float grow = outlined ? shape.OutlineWidth : 0;
-        var extent = shape.HalfSize + new Vector2(grow + EdgeMargin / unitsX, grow + EdgeMargin / unitsY);
+        float margin = EdgeMargin + softness / 2;
+        var extent = shape.HalfSize + new Vector2(grow + margin / unitsX, grow + margin / unitsY);
         Span<Vector2> local = stackalloc Vector2[4] { new(-extent.X, -extent.Y), new(extent.X, -extent.Y), extent, new(-extent.X, extent.Y) };
         Span<Vector2> corners = stackalloc Vector2[4];
         for (int i = 0; i < 4; i++) corners[i] = Flip(shape.Centre + shape.AxisX * local[i].X + shape.AxisY * local[i].Y);
         float kind = shape.Kind == ShapeKind.RoundedRectangle ? ShapeShader.Box : ShapeShader.Ellipse;
-        batch.Shape(corners, local, kind, new Vector4(shape.HalfSize, shape.CornerRadius, grow), ToRaylib(shape.Fill), ToRaylib(shape.Outline));
+        batch.Shape(corners, local, kind, new Vector4(shape.HalfSize, shape.CornerRadius, softness > 0 ? -softness : grow), ToRaylib(shape.Fill), ToRaylib(shape.Outline));
     }
 
     /// <summary>A thick line as one box in window pixels, with round ends once it is thicker than 3 pixels.</summary>

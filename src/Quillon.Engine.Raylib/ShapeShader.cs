@@ -7,7 +7,8 @@ namespace Quillon.Engine.Raylib;
 /// <summary>
 /// The one program every shape and picture is drawn with. Per vertex it gets the kind of what it
 /// draws: a picture (texture times tint), a solid polygon, or an ellipse or rounded box whose fill
-/// and outline it cuts out of a quad by the shape's distance field, the edges smoothed over a pixel.
+/// and outline it cuts out of a quad by the shape's distance field, the edges smoothed over a pixel
+/// (or faded over several, for a soft shape such as a shadow).
 /// </summary>
 internal sealed class ShapeShader : IDisposable
 {
@@ -50,9 +51,12 @@ internal sealed class ShapeShader : IDisposable
         uniform sampler2D texture0;
         out vec4 finalColor;
 
+        // Pixels the edge fades over: one for a crisp shape, more for a soft one.
+        float soft;
+
         float inside(float f)
         {
-            return clamp(0.5 - f / max(fwidth(f), 1e-6), 0.0, 1.0);
+            return clamp(0.5 - f / max(fwidth(f) * soft, 1e-6), 0.0, 1.0);
         }
 
         float ellipse(vec2 p, vec2 radii)
@@ -70,7 +74,9 @@ internal sealed class ShapeShader : IDisposable
         {
             if (kind < 0.5) { finalColor = texture(texture0, local) * fill; return; }
             if (kind < 1.5) { finalColor = fill; return; }
-            float line = shape.w;
+            // A soft shape carries its softness as a negative outline width.
+            soft = max(-shape.w, 1.0);
+            float line = max(shape.w, 0.0);
             float inner, outer;
             if (kind < 2.5)
             {

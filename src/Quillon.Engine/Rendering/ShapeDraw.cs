@@ -18,7 +18,8 @@ public readonly record struct ShapeDraw(
     float CornerRadius,
     Color Fill,
     float OutlineWidth,
-    Color Outline)
+    Color Outline,
+    float Softness = 0)
 {
     public bool HasOutline => OutlineWidth > 0 && Outline.A > 0;
 

@@ -43,15 +43,19 @@ internal static class ShapeDrawing
         surface.FillConvex(quad, color);
     }
 
-    /// <summary>A few widening, fading copies: reads as a soft shadow on any surface.</summary>
+    /// <summary>
+    /// A shadow <paramref name="blur"/> pixels wider than the shape on every side, fading out from the shape's
+    /// edge to twice that: one soft shape, as dark as the three widening copies it stands for once were.
+    /// </summary>
     public static void SoftShadow(IDrawSurface surface, ImageShape shape, Vector2 min, Vector2 max, float radius, Color color, float blur)
     {
-        const int layers = 3;
-        for (int i = layers - 1; i >= 0; i--)
-        {
-            var grow = new Vector2(blur * i);
-            Fill(surface, shape, min - grow, max + grow, radius + grow.X, color.WithAlpha(color.A / (i + 1.6f)));
-        }
+        if (color.A <= 0.001f || max.X <= min.X || max.Y <= min.Y) return;
+        float a = color.A;
+        var shadow = color.WithAlpha(1 - (1 - a / 3.6f) * (1 - a / 2.6f) * (1 - a / 1.6f));
+        var half = (max - min) / 2f + new Vector2(blur);
+        var kind = shape == ImageShape.Circle ? ShapeKind.Ellipse : ShapeKind.RoundedRectangle;
+        float corner = shape == ImageShape.RoundedRectangle && radius > 0.5f ? MathF.Min(radius + blur, MathF.Min(half.X, half.Y)) : 0;
+        surface.FillShape(new ShapeDraw(kind, (min + max) / 2f, Vector2.UnitX, Vector2.UnitY, half, corner, shadow, 0, default, Softness: 2 * blur));
     }
 
     /// <summary>Corner radii: top-left, top-right, bottom-right, bottom-left (screen y up).</summary>

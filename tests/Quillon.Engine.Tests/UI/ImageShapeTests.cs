@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Quillon.Engine.Tests.UI;
 
 /// <summary>
-/// A round or rounded panel reaches the surface as whole shapes (its shadow's layers, then the panel with
-/// its outline), which the window draws on one quad each; only square boxes are handed over as polygons.
+/// A round or rounded panel reaches the surface as two whole shapes, its soft shadow and then the panel
+/// with its outline, which the window draws on one quad each; a square box is handed over as polygons,
+/// its shadow still as one soft shape.
 /// </summary>
 [Collection(SharedEngineState.Name)]
 public class ImageShapeTests : IDisposable
@@ -33,8 +34,8 @@ public class ImageShapeTests : IDisposable
     [InlineData(ImageShape.RoundedRectangle, 18f, 18f, 0)]
     [InlineData(ImageShape.RoundedRectangle, 80f, 50f, 0)] // a radius past half the height makes a pill
     [InlineData(ImageShape.Circle, 0f, 0f, 0)]
-    [InlineData(ImageShape.Rectangle, 0f, 0f, 5)] // three shadow layers, the outline and the fill
-    public void A_panel_goes_to_the_surface_as_its_shadow_and_one_outlined_shape(ImageShape shape, float radius, float corner, int polygons)
+    [InlineData(ImageShape.Rectangle, 0f, 0f, 2)] // the outline and the fill
+    public void A_panel_goes_to_the_surface_as_one_soft_shadow_and_one_outlined_shape(ImageShape shape, float radius, float corner, int polygons)
     {
         var rect = Rect.Create("panel", canvas.Transform, Vector2.Zero, new Vector2(200, 100));
         var panel = Image.Panel(rect.Owner, new Color(0.9f, 0.8f, 0.3f), radius, outline: 3f);
@@ -45,15 +46,20 @@ public class ImageShapeTests : IDisposable
         CanvasRenderer.DrawAll(host.World, surface);
 
         Assert.Equal(polygons, surface.Polygons);
-        if (polygons > 0)
-        {
-            Assert.Empty(surface.Shapes);
-            return;
-        }
         var (min, max) = rect.ScreenBounds;
         float unit = (max.Y - min.Y) / 100f;
-        Assert.Equal(4, surface.Shapes.Count);
-        Assert.All(surface.Shapes.Take(3), s => Assert.Equal(0f, s.OutlineWidth));
+        // The shadow: the shape dropped by the panel's offset, 3 units wider on every side, fading over 6.
+        var shadow = surface.Shapes[0];
+        Assert.Equal((min + max) / 2 + panel.ShadowOffset * unit, shadow.Centre);
+        Assert.Equal((max - min) / 2 + new Vector2(3 * unit), shadow.HalfSize);
+        Assert.Equal(6 * unit, shadow.Softness, 3);
+        Assert.False(shadow.HasOutline);
+        if (polygons > 0)
+        {
+            Assert.Single(surface.Shapes);
+            return;
+        }
+        Assert.Equal(2, surface.Shapes.Count);
         var drawn = surface.Shapes[^1];
         Assert.Equal(shape == ImageShape.Circle ? ShapeKind.Ellipse : ShapeKind.RoundedRectangle, drawn.Kind);
         Assert.Equal((min + max) / 2, drawn.Centre);

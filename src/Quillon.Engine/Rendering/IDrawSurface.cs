@@ -15,7 +15,8 @@ public interface IDrawSurface
 
     /// <summary>
     /// An ellipse or a rounded box with its outline. A surface may draw it whole on one quad; by default
-    /// the outline and the fill are polygons with as many points as their size on the screen needs.
+    /// the outline and the fill are polygons with as many points as their size on the screen needs, and a
+    /// soft edge is drawn crisp.
     /// </summary>
     void FillShape(in ShapeDraw shape)
     {

@@ -20,15 +20,11 @@ internal static class ShapeDrawing
     {
         bool outlined = outlineWidth > 0 && outline.A > 0.001f;
         if (max.X <= min.X || max.Y <= min.Y || color.A <= 0.001f && !outlined) return;
-        var half = (max - min) / 2f;
         switch (shape)
         {
             case ImageShape.Circle:
-                surface.FillShape(new ShapeDraw(ShapeKind.Ellipse, min + half, Vector2.UnitX, Vector2.UnitY, half, 0, color, outlineWidth, outline));
-                break;
             case ImageShape.RoundedRectangle when radius > 0.5f:
-                float corner = MathF.Min(radius, MathF.Min(half.X, half.Y));
-                surface.FillShape(new ShapeDraw(ShapeKind.RoundedRectangle, min + half, Vector2.UnitX, Vector2.UnitY, half, corner, color, outlineWidth, outline));
+                surface.FillShape(Upright(shape, min, max, radius, color, outlineWidth, outline));
                 break;
             default:
                 if (outlined) Box(surface, min - new Vector2(outlineWidth), max + new Vector2(outlineWidth), outline);
@@ -52,10 +48,18 @@ internal static class ShapeDrawing
         if (color.A <= 0.001f || max.X <= min.X || max.Y <= min.Y) return;
         float a = color.A;
         var shadow = color.WithAlpha(1 - (1 - a / 3.6f) * (1 - a / 2.6f) * (1 - a / 1.6f));
-        var half = (max - min) / 2f + new Vector2(blur);
+        var grow = new Vector2(blur);
+        // A square box's shadow is a rounded box with no rounding.
+        surface.FillShape(Upright(shape, min - grow, max + grow, radius > 0.5f ? radius + blur : 0, shadow, softness: 2 * blur));
+    }
+
+    /// <summary>A circle, or a box rounded by <paramref name="radius"/> (at most half its shorter side), upright in screen pixels.</summary>
+    static ShapeDraw Upright(ImageShape shape, Vector2 min, Vector2 max, float radius, Color fill, float outlineWidth = 0, Color outline = default, float softness = 0)
+    {
+        var half = (max - min) / 2f;
         var kind = shape == ImageShape.Circle ? ShapeKind.Ellipse : ShapeKind.RoundedRectangle;
-        float corner = shape == ImageShape.RoundedRectangle && radius > 0.5f ? MathF.Min(radius + blur, MathF.Min(half.X, half.Y)) : 0;
-        surface.FillShape(new ShapeDraw(kind, (min + max) / 2f, Vector2.UnitX, Vector2.UnitY, half, corner, shadow, 0, default, Softness: 2 * blur));
+        float corner = shape == ImageShape.RoundedRectangle && radius > 0.5f ? MathF.Min(radius, MathF.Min(half.X, half.Y)) : 0;
+        return new ShapeDraw(kind, (min + max) / 2f, Vector2.UnitX, Vector2.UnitY, half, corner, fill, outlineWidth, outline, softness);
     }
 
     /// <summary>Corner radii: top-left, top-right, bottom-right, bottom-left (screen y up).</summary>

@@ -8,7 +8,8 @@ namespace Quillon.Bench.BigBattle;
 /// A mass battle on the headless host, as the sandbox fields it: a story map with its scenery, edges and
 /// walkability grid, and two blocks of a mixed army facing each other across the middle, close enough to
 /// meet within a second.
-/// Hit points are raised so that every unit stays alive while frames are measured.
+/// Hit points are raised so that every unit placed stays alive while frames are measured (the minions the
+/// Warlocks summon keep their own, and fall).
 /// </summary>
 sealed class MassBattle : IDisposable
 {

@@ -162,7 +162,7 @@ public sealed class RoutineScheduler
         while (r.running && r.run == run)
         {
             int depth = r.NestedDepth;
-            var steps = depth > 0 ? r.nested![depth - 1].Steps : r.root;
+            var steps = r.Top;
             if (steps == null) break;
             bool more;
             try
@@ -180,11 +180,10 @@ public sealed class RoutineScheduler
             {
                 if (depth == 0)
                 {
-                    r.root = null;
+                    r.EndRoot();
                     break;
                 }
-                r.nested![depth - 1].Run.Finished = true;
-                r.nested.RemoveAt(depth - 1);
+                r.Pop();
                 continue;
             }
             var wait = steps.Current;
@@ -195,12 +194,7 @@ public sealed class RoutineScheduler
                 r.Push(nestedRun);
                 continue;
             }
-            // A real wait: every nested run on the stack has now waited.
-            if (depth > 0)
-            {
-                var frames = r.nested!;
-                for (int i = 0; i < frames.Count; i++) frames[i].Run.Waited = true;
-            }
+            if (depth > 0) r.MarkNestedWaited();
             r.waiting = wait;
             r.resumeFrame = clock.FrameCount;
             if (wait.Kind == WaitKind.GameSeconds) r.resumeAt = clock.Time + wait.Duration;

@@ -103,6 +103,32 @@ public class RoutineTests : IDisposable
         Assert.Equal((innerWaits, start + framesLater), seen[0]);
     }
 
+    // Two runs in turn at the same depth, below an outer nested run: each reports its own wait.
+    static IEnumerator<Wait> Middle(NestedRun first, bool firstWaits, NestedRun second, bool secondWaits)
+    {
+        yield return Wait.For(first.Reset(Inner(firstWaits)));
+        yield return Wait.For(second.Reset(Inner(secondWaits)));
+    }
+
+    static IEnumerator<Wait> Deep(NestedRun middle, NestedRun first, bool firstWaits, NestedRun second, bool secondWaits)
+    {
+        yield return Wait.For(middle.Reset(Middle(first, firstWaits, second, secondWaits)));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void Nested_runs_in_turn_at_one_depth_each_report_their_own_wait(bool firstWaits, bool secondWaits)
+    {
+        NestedRun middle = new(), first = new(), second = new();
+        owner.StartRoutine(Deep(middle, first, firstWaits, second, secondWaits));
+        host.Step(3);
+        Assert.Equal((firstWaits, secondWaits, firstWaits || secondWaits), (first.Waited, second.Waited, middle.Waited));
+        Assert.True(first.Finished && second.Finished && middle.Finished);
+    }
+
     static IEnumerator<Wait> Guarded(string name, List<string> log, NestedRun? inner = null)
     {
         try

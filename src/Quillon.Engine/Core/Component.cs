@@ -21,9 +21,22 @@ public abstract class Component
     internal List<Routine>? routines;
 
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject Owner { get; internal set; } = null!;
+    public SceneObject Owner
+    {
+        get => owner;
+        internal set
+        {
+            owner = value;
+            transform = value.Transform;
+        }
+    }
 
-    public Transform Transform => Owner.Transform;
+    // The owner's transform, kept at hand: components reach for it all the time (a big battle's units
+    // thousands of times a frame), and through the owner it costs a second read, often from afar.
+    SceneObject owner = null!;
+    Transform transform = null!;
+
+    public Transform Transform => transform;
 
     /// <summary>The world the owner lives in (the current world for stored templates).</summary>
     public World World => Owner.World ?? World.Current;

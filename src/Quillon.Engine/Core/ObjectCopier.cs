@@ -43,7 +43,7 @@ internal static class ObjectCopier
             clone.Owner = copy;
             clone.sequence = World.NextSequence();
             copy.components.Add(clone);
-            if (clone is SortGroup) copy.mayHoldSortGroup = true;
+            if (clone is SortGroup) copy.Transform.mayHoldSortGroup = true;
             map[c] = clone;
             copies.Add(clone);
         }

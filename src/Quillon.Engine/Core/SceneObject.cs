@@ -11,9 +11,6 @@ public sealed class SceneObject
 {
     bool activeSelf = true;
     internal readonly List<Component> components = new(4);
-    // Set once a sort group is attached and never cleared: drawing skips the component scan of the
-    // thousands of objects that never held one.
-    internal bool mayHoldSortGroup;
     internal Scene? scene;
     internal bool destroyed;
     internal bool destroyQueued;
@@ -122,7 +119,7 @@ public sealed class SceneObject
         component.Owner = this;
         component.sequence = World.NextSequence();
         components.Add(component);
-        if (component is SortGroup) mayHoldSortGroup = true;
+        if (component is SortGroup) Transform.mayHoldSortGroup = true;
         if (scene != null) scene.World.ComponentAdded(component);
         return component;
     }

@@ -20,6 +20,9 @@ public sealed class Transform
     // The sort group this transform draws in, as the drawing order's sort numbered drawGroupPass found it.
     internal SortGroup? drawGroup;
     internal long drawGroupPass;
+    // Set once a sort group is attached to the object and never cleared: the drawing order skips the
+    // component scan of the thousands of objects that never held one, without reading the object itself.
+    internal bool mayHoldSortGroup;
 
     /// <summary>Grows whenever the world placement of this transform changes.</summary>
     public long Version => parent == null ? stamp : Math.Max(stamp, parent.Version);

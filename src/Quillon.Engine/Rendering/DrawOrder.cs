@@ -150,7 +150,7 @@ internal sealed class DrawOrder
 
     static SortGroup? OwnGroup(Transform t)
     {
-        if (!t.Owner.mayHoldSortGroup) return null;
+        if (!t.mayHoldSortGroup) return null;
         var comps = t.Owner.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is SortGroup g && g.IsActiveAndEnabled) return g;

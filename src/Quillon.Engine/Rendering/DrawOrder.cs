@@ -36,7 +36,7 @@ internal sealed class DrawOrder
     int[] headRank = new int[256];
     int[] spriteHead = new int[1024];
     int[] spriteOrder = new int[1024];
-    ulong[] keys = new ulong[1024];
+    ulong[] keys = new ulong[1024], spareKeys = new ulong[1024];
 
     /// <summary>Writes <paramref name="sprites"/> into <paramref name="into"/> in drawing order.</summary>
     public void Sort(List<SpriteRenderer> sprites, SpriteRenderer[] into)
@@ -46,6 +46,7 @@ internal sealed class DrawOrder
         if (keys.Length < count)
         {
             keys = new ulong[count * 2];
+            spareKeys = new ulong[count * 2];
             spriteHead = new int[count * 2];
             spriteOrder = new int[count * 2];
         }
@@ -97,10 +98,37 @@ internal sealed class DrawOrder
         for (int r = 0; r < headCount; r++) headRank[heads[r].Index] = r;
         for (int i = 0; i < count; i++)
             keys[i] = (ulong)headRank[spriteHead[i]] << 48 | (ulong)(uint)(spriteOrder[i] ^ int.MinValue) << 16 | (uint)i;
-        Array.Sort(keys, 0, count);
+        SortKeys(count);
         for (int k = 0; k < count; k++) into[k] = sprites[(int)(keys[k] & 0xFFFF)];
         // A list already in age order keeps it inside every run, since equal keys keep list order.
         if (!byAge) KeepAgeOrder(into, count);
+    }
+
+    /// <summary>
+    /// Sorts the keys by their upper six bytes (group rank, then order), a byte a pass from the lowest, each pass
+    /// keeping the order it was given. The two lowest bytes are the list place, rising through the list, so this
+    /// is the order a full sort of the keys gives, in a few passes over them instead of a comparison sort.
+    /// A byte all keys share needs no pass.
+    /// </summary>
+    void SortKeys(int count)
+    {
+        if (count < 2) return;
+        Span<int> starts = stackalloc int[256];
+        for (int shift = 16; shift < 64; shift += 8)
+        {
+            var from = keys;
+            starts.Clear();
+            for (int i = 0; i < count; i++) starts[(int)(from[i] >> shift) & 255]++;
+            if (starts[(int)(from[0] >> shift) & 255] == count) continue;
+            for (int b = 0, sum = 0; b < 256; b++) (starts[b], sum) = (sum, sum + starts[b]);
+            var to = spareKeys;
+            for (int i = 0; i < count; i++)
+            {
+                ulong key = from[i];
+                to[starts[(int)(key >> shift) & 255]++] = key;
+            }
+            (keys, spareKeys) = (to, from);
+        }
     }
 
     int AddHead(ref int count, Head head)

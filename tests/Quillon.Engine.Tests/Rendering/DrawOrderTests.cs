@@ -74,8 +74,9 @@ public class DrawOrderTests : IDisposable
                 int n = id++;
                 copied.Color = new Color((n & 255) / 255f, (n >> 8) / 255f, 0);
             }
-            var body = Add(figure, random.Next(0, 3));
-            for (int p = random.Next(0, 5); p > 0; p--) Add(random.Next(2) == 0 ? figure : body.Owner, random.Next(0, 3));
+            // Orders below zero too: a shadow under its figure, and every byte of the order's key differs.
+            var body = Add(figure, random.Next(-1, 2));
+            for (int p = random.Next(0, 5); p > 0; p--) Add(random.Next(2) == 0 ? figure : body.Owner, random.Next(-1, 2));
         }
         List<int> Expected()
         {

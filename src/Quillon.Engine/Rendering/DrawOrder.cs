@@ -120,7 +120,13 @@ internal sealed class DrawOrder
             starts.Clear();
             for (int i = 0; i < count; i++) starts[(int)(from[i] >> shift) & 255]++;
             if (starts[(int)(from[0] >> shift) & 255] == count) continue;
-            for (int b = 0, sum = 0; b < 256; b++) (starts[b], sum) = (sum, sum + starts[b]);
+            // Each byte's keys start where the lower bytes' keys end.
+            for (int b = 0, sum = 0; b < 256; b++)
+            {
+                int keysOfByte = starts[b];
+                starts[b] = sum;
+                sum += keysOfByte;
+            }
             var to = spareKeys;
             for (int i = 0; i < count; i++)
             {

@@ -10,7 +10,9 @@ public sealed class Animator : ClipDriver
     // The states' clips in the order the states were added.
     List<Clip> clips = new();
     Dictionary<string, bool> bools = new();
-    List<AnimatorTransition> transitions = new();
+    // Checked every frame, and most animators have none: they share one empty array, which stays in the
+    // cache, rather than each reading a list of its own. Adding one makes a new array, so copies may share.
+    AnimatorTransition[] transitions = [];
     string? defaultState;
 
     /// <summary>The state playing (or holding its last frame), or null before any.</summary>
@@ -40,7 +42,7 @@ public sealed class Animator : ClipDriver
     public Animator AddTransition(string? from, string to, string parameter, bool value)
     {
         if (!states.ContainsKey(to)) throw new ArgumentException($"animator on {Owner?.Name} has no state '{to}'");
-        transitions.Add(new AnimatorTransition(from, to, parameter, value));
+        transitions = [.. transitions, new AnimatorTransition(from, to, parameter, value)];
         return this;
     }
 
@@ -69,7 +71,7 @@ public sealed class Animator : ClipDriver
             if (defaultState == null) return;
             Play(defaultState);
         }
-        for (int i = 0; i < transitions.Count; i++)
+        for (int i = 0; i < transitions.Length; i++)
         {
             var t = transitions[i];
             if (t.To == CurrentState || (t.From != null && t.From != CurrentState)) continue;
@@ -86,7 +88,6 @@ public sealed class Animator : ClipDriver
         states = new Dictionary<string, Clip>(states);
         clips = new List<Clip>(clips);
         bools = new Dictionary<string, bool>(bools);
-        transitions = new List<AnimatorTransition>(transitions);
         CurrentState = null;
     }
 }

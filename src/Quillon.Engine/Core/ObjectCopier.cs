@@ -77,6 +77,9 @@ internal static class ObjectCopier
         {
             case string or Delegate:
                 return value;
+            // An empty array holds nothing to map and can never change: the copy shares it.
+            case Array { Length: 0 }:
+                return value;
             case Array array:
                 var arrayCopy = (Array)array.Clone();
                 for (int i = 0; i < arrayCopy.Length; i++)

@@ -12,100 +12,50 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     readonly GlyphFont font;
     readonly Dictionary<Picture, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
     readonly Stack<(int X, int Y, int W, int H)> clips = new();
-    readonly Vector2[] buffer = new Vector2[ShapeGeometry.MaxPoints * 2];
-    readonly ShapeBatch batch = new();
+    readonly ShapeBatch batch;
+    readonly ShapeWriter writer;
     readonly KeptLayer layer = new();
+    AsideDrawer? aside;
 
     public RaylibSurface(GlyphFont font)
     {
         this.font = font;
+        batch = new ShapeBatch(picture => TextureOf(picture).Id);
+        writer = new ShapeWriter(batch);
         // Glyphs wait in the batch with the atlas they were cut from.
         font.BeforeRebuild = batch.Flush;
     }
 
     public Vector2 Size => new(RL.GetScreenWidth(), RL.GetScreenHeight());
 
-    /// <summary>The window's height this frame, read once in <see cref="BeginFrame"/>: every point drawn is flipped by it.</summary>
-    float height;
+    /// <summary>Takes the window's size for the frame about to be drawn: every point drawn is flipped by its height.</summary>
+    public void BeginFrame() => writer.Height = RL.GetScreenHeight();
 
-    /// <summary>Takes the window's size for the frame about to be drawn.</summary>
-    public void BeginFrame() => height = RL.GetScreenHeight();
+    static RColor ToRaylib(Color c) => ShapeWriter.ToRaylib(c);
 
-    Vector2 Flip(Vector2 p) => new(p.X, height - p.Y);
+    public void FillConvex(ReadOnlySpan<Vector2> points, Color color) => writer.FillConvex(points, color);
 
-    static RColor ToRaylib(Color c) => new(
-        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+    public void FillShape(in ShapeDraw shape) => writer.FillShape(shape);
 
-    public void FillConvex(ReadOnlySpan<Vector2> points, Color color)
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color) => writer.Line(from, to, thickness, color);
+
+    public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => writer.Picture(picture, corners, tint, Vector2.Zero);
+
+    public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint, Vector2 textureOffset) =>
+        writer.Picture(picture, corners, tint, textureOffset);
+
+    /// <summary>Fills vertex chunks on the drawing thread while this thread hands the filled ones to the device.</summary>
+    public void DrawAside(Action<IDrawSurface> draw)
     {
-        if (points.Length < 3 || color.A <= 0) return;
-        int n = Math.Min(points.Length, buffer.Length);
-        for (int i = 0; i < n; i++) buffer[i] = Flip(points[i]);
-        batch.Fan(buffer.AsSpan(0, n), ToRaylib(color));
+        batch.Flush();
+        aside ??= new AsideDrawer();
+        aside.Run(draw, new Vector2(RL.GetScreenWidth(), writer.Height), HandOver);
     }
 
-    /// <summary>Pixels a shape's quad reaches beyond its edge: the smoothed edge fades out over half a pixel each side.</summary>
-    const float EdgeMargin = 0.5f;
-
-    public void FillShape(in ShapeDraw shape)
+    void HandOver(VertexChunk chunk)
     {
-        float softness = MathF.Max(shape.Softness, 0);
-        bool outlined = shape.HasOutline && softness == 0;
-        if (shape.Fill.A <= 0 && !outlined) return;
-        float unitsX = shape.AxisX.Length(), unitsY = shape.AxisY.Length();
-        if (unitsX < 1e-6f || unitsY < 1e-6f) return;
-        // Half a pixel beyond the outline on every side leaves room for the smoothed edge, half the softness for a faded one.
-        float grow = outlined ? shape.OutlineWidth : 0;
-        float margin = EdgeMargin + softness / 2;
-        var extent = shape.HalfSize + new Vector2(grow + margin / unitsX, grow + margin / unitsY);
-        Span<Vector2> local = stackalloc Vector2[4] { new(-extent.X, -extent.Y), new(extent.X, -extent.Y), extent, new(-extent.X, extent.Y) };
-        Span<Vector2> corners = stackalloc Vector2[4];
-        for (int i = 0; i < 4; i++) corners[i] = Flip(shape.Centre + shape.AxisX * local[i].X + shape.AxisY * local[i].Y);
-        float kind = shape.Kind == ShapeKind.RoundedRectangle ? ShapeShader.Box : ShapeShader.Ellipse;
-        batch.Shape(corners, local, kind, new Vector4(shape.HalfSize, shape.CornerRadius, softness > 0 ? -softness : grow), ToRaylib(shape.Fill), ToRaylib(shape.Outline));
-    }
-
-    /// <summary>A thick line as one box in window pixels, with round ends once it is thicker than 3 pixels.</summary>
-    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
-    {
-        if (color.A <= 0) return;
-        var a = Flip(from);
-        var b = Flip(to);
-        float length = Vector2.Distance(a, b);
-        if (length < 1e-4f) return;
-        var along = (b - a) / length;
-        var across = new Vector2(-along.Y, along.X);
-        float radius = thickness / 2f;
-        bool round = thickness > 3;
-        var half = new Vector2(length / 2f + (round ? radius : 0), radius);
-        var extent = half + new Vector2(EdgeMargin);
-        var centre = (a + b) / 2f;
-        Span<Vector2> local = stackalloc Vector2[4] { new(-extent.X, -extent.Y), new(extent.X, -extent.Y), extent, new(-extent.X, extent.Y) };
-        Span<Vector2> corners = stackalloc Vector2[4];
-        for (int i = 0; i < 4; i++) corners[i] = centre + along * local[i].X + across * local[i].Y;
-        var c = ToRaylib(color);
-        batch.Shape(corners, local, ShapeShader.Box, new Vector4(half, round ? radius : 0, 0), c, c);
-    }
-
-    public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => Picture(picture, corners, tint, Vector2.Zero);
-
-    public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint, Vector2 textureOffset)
-    {
-        if (corners.Length < 4 || tint.A <= 0) return;
-        var texture = TextureOf(picture);
-        // corners: bottom-left, bottom-right, top-right, top-left; picture rows run from the top.
-        Span<Vector2> screen = stackalloc Vector2[4];
-        Span<Vector2> uv = stackalloc Vector2[4] { new(0, 1), new(1, 1), new(1, 0), new(0, 0) };
-        for (int i = 0; i < 4; i++)
-        {
-            screen[i] = Flip(corners[i]);
-            // Textures repeat, so coordinates past 1 wrap round to the picture's other side.
-            uv[i] = new Vector2(uv[i].X + textureOffset.X, uv[i].Y - textureOffset.Y);
-        }
-        batch.Picture(texture.Id, screen, uv, ToRaylib(tint));
+        batch.Draw(chunk);
+        DeviceFlush.Now();
     }
 
     /// <summary>The colour the window is cleared to before the world is drawn; a kept layer starts from it too.</summary>
@@ -140,7 +90,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
         Span<Vector2> uv = stackalloc Vector2[4] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
         batch.Flush();
         Rlgl.DisableColorBlend();
-        batch.Picture(layer.TextureId, corners, uv, new RColor(255, 255, 255, 255));
+        writer.TextureQuad(layer.TextureId, corners, uv, new RColor(255, 255, 255, 255));
         batch.Flush();
         Rlgl.EnableColorBlend();
     }
@@ -178,7 +128,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0) return;
         font.Require(text);
-        var topLeft = Flip(position);
+        var topLeft = new Vector2(position.X, writer.Height - position.Y);
         if (text.Contains('\n'))
         {
             batch.Flush();
@@ -212,7 +162,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
                 corners[0] = new(left, top + height); corners[1] = new(left + width, top + height);
                 corners[2] = new(left + width, top); corners[3] = new(left, top);
                 uv[0] = new(u0, v1); uv[1] = new(u1, v1); uv[2] = new(u1, v0); uv[3] = new(u0, v0);
-                batch.Picture(atlas.Id, corners, uv, tint);
+                writer.TextureQuad(atlas.Id, corners, uv, tint);
             }
             offset += (glyph.AdvanceX == 0 ? rec.Width * scale : glyph.AdvanceX * scale) + spacing;
         }
@@ -253,6 +203,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
 
     public void Dispose()
     {
+        aside?.Dispose();
         batch.Dispose();
         layer.Dispose();
         foreach (var (texture, _) in textures.Values) RL.UnloadTexture(texture);

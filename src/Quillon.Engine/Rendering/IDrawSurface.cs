@@ -37,6 +37,14 @@ public interface IDrawSurface
     /// <summary>Ends the layer begun last and shows it.</summary>
     void EndLayer() { }
 
+    /// <summary>
+    /// Draws what <paramref name="draw"/> puts on the surface it is given, in order after everything drawn
+    /// before. A surface may run it on another thread, handing earlier parts to the device meanwhile, and
+    /// give it a surface that takes only shapes, lines and pictures; nothing <paramref name="draw"/> reads
+    /// may change until this returns. By default it runs here, on this surface.
+    /// </summary>
+    void DrawAside(Action<IDrawSurface> draw) => draw(this);
+
     /// <summary>A thick line.</summary>
     void Line(Vector2 from, Vector2 to, float thickness, Color color);
 

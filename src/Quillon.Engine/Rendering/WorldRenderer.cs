@@ -13,6 +13,14 @@ public sealed class WorldRenderer
     readonly DrawOrder order = new();
     readonly Dictionary<Transform, bool> staticOf = new(ReferenceEqualityComparer.Instance);
     SpriteRenderer[] sorted = new SpriteRenderer[1024];
+    readonly Vector2[] localPoints = new Vector2[ShapeGeometry.MaxPoints];
+    readonly Vector2[] screenPoints = new Vector2[ShapeGeometry.MaxPoints];
+    // The sprites above the kept layer, drawn aside: the range and camera the cached delegate reads.
+    readonly Action<IDrawSurface> drawAbove;
+    int aboveFrom, aboveTo;
+    SpriteProjection aboveCamera;
+
+    public WorldRenderer() => drawAbove = surface => DrawRange(aboveFrom, aboveTo, aboveCamera, surface);
 
     /// <summary>Counts and pass times of the last drawn frame.</summary>
     public DrawStats Stats { get; } = new();
@@ -50,8 +58,6 @@ public sealed class WorldRenderer
         Stats.SortMs += Stopwatch.GetElapsedTime(start, sortedAt).TotalMilliseconds;
         Stats.Sprites += sprites.Count;
         int total = sprites.Count;
-        Span<Vector2> local = stackalloc Vector2[ShapeGeometry.MaxPoints];
-        Span<Vector2> screen = stackalloc Vector2[ShapeGeometry.MaxPoints];
         int layerEnd = StaticPrefix(total);
         int first = 0;
         if (layerEnd > 0)
@@ -61,20 +67,22 @@ public sealed class WorldRenderer
             else
             {
                 surface.BeginLayer(signature);
-                DrawRange(0, layerEnd, camera, surface, local, screen);
+                DrawRange(0, layerEnd, camera, surface);
                 surface.EndLayer();
                 Stats.LayerRedrawn = true;
                 first = layerEnd;
             }
             Stats.LayerSprites = layerEnd;
         }
-        DrawRange(first, total, camera, surface, local, screen);
+        (aboveFrom, aboveTo, aboveCamera) = (first, total, camera);
+        surface.DrawAside(drawAbove);
         for (int k = 0; k < total; k++) sorted[k] = null!;
         Stats.SubmitMs += Stopwatch.GetElapsedTime(sortedAt).TotalMilliseconds;
     }
 
-    void DrawRange(int from, int to, SpriteProjection camera, IDrawSurface surface, Span<Vector2> local, Span<Vector2> screen)
+    void DrawRange(int from, int to, SpriteProjection camera, IDrawSurface surface)
     {
+        Span<Vector2> local = localPoints, screen = screenPoints;
         float pixelsPerUnit = camera.PixelsPerUnit;
         var screenSize = camera.ScreenCenter * 2;
         for (int k = from; k < to; k++)

@@ -1,0 +1,107 @@
+using System.Numerics;
+using RColor = Raylib_cs.Color;
+
+namespace Quillon.Engine.Raylib;
+
+/// <summary>One corner of a shape's or a picture's quad, or one point of a polygon, as <see cref="ShapeShader"/> reads it.</summary>
+internal struct Vertex
+{
+    public Vector2 Position;
+    /// <summary>The point in the shape's own frame, or the picture's texture coordinate.</summary>
+    public Vector2 Local;
+    public uint Fill;
+    public uint Outline;
+    /// <summary>Half width, half height, corner radius and outline width, in the shape's own units.</summary>
+    public Vector4 Shape;
+    public float Kind;
+}
+
+/// <summary>
+/// Vertices and triangles collected for one draw call, in memory only: anything may fill it, on any
+/// thread, and <see cref="ShapeBatch"/> hands it to the device. An ellipse or a rounded box comes with
+/// its outline on one quad, a polygon is a fan of n - 2 triangles. Its pictures share one texture: a
+/// <see cref="Picture"/> (its texture looked up when the chunk is handed over) or a device texture id.
+/// </summary>
+internal sealed class VertexChunk
+{
+    public readonly Vertex[] Vertices;
+    public readonly ushort[] Indices;
+    public int VertexCount, IndexCount;
+    public Picture? Picture;
+    public uint Texture;
+    /// <summary>True once a picture has been added, so the texture can no longer change.</summary>
+    public bool HoldsPicture;
+
+    /// <param name="maxVertices">At most <see cref="ushort.MaxValue"/>: indices are 16-bit.</param>
+    public VertexChunk(int maxVertices)
+    {
+        Vertices = new Vertex[Math.Min(maxVertices, ushort.MaxValue)];
+        Indices = new ushort[Vertices.Length * 3];
+    }
+
+    public bool IsEmpty => IndexCount == 0;
+
+    /// <summary>Room for <paramref name="count"/> more vertices and the fan of triangles over them.</summary>
+    public bool Fits(int count) => VertexCount + count <= Vertices.Length && IndexCount + (count - 2) * 3 <= Indices.Length;
+
+    /// <summary>True when a picture with this texture may join the chunk.</summary>
+    public bool Takes(Picture? picture, uint texture) => !HoldsPicture || (Picture == picture && Texture == texture);
+
+    public void Clear()
+    {
+        VertexCount = IndexCount = 0;
+        Picture = null;
+        Texture = 0;
+        HoldsPicture = false;
+    }
+
+    static uint Pack(RColor c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
+
+    /// <summary>A filled convex polygon, its points in window pixels, in either winding.</summary>
+    public void Fan(ReadOnlySpan<Vector2> points, RColor color)
+    {
+        int n = points.Length;
+        if (n < 3) return;
+        uint rgba = Pack(color);
+        int first = VertexCount;
+        for (int i = 0; i < n; i++)
+            Vertices[first + i] = new Vertex { Position = points[i], Fill = rgba, Kind = ShapeShader.Solid };
+        for (int i = 1; i + 1 < n; i++)
+        {
+            Indices[IndexCount++] = (ushort)first;
+            Indices[IndexCount++] = (ushort)(first + i);
+            Indices[IndexCount++] = (ushort)(first + i + 1);
+        }
+        VertexCount += n;
+    }
+
+    /// <summary>
+    /// An ellipse or rounded box with its outline on one quad: <paramref name="corners"/> in window pixels and
+    /// <paramref name="local"/> the same corners in the shape's frame, both in order round the quad.
+    /// </summary>
+    public void Shape(ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> local, float kind, Vector4 shape, RColor fill, RColor outline) =>
+        Quad(corners, local, new Vertex { Fill = Pack(fill), Outline = Pack(outline), Shape = shape, Kind = kind });
+
+    /// <summary>A picture on a quad: corners in window pixels with their texture coordinates, in order round the quad.</summary>
+    public void PictureQuad(Picture? picture, uint texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, RColor tint)
+    {
+        Picture = picture;
+        Texture = texture;
+        HoldsPicture = true;
+        Quad(corners, uvs, new Vertex { Fill = Pack(tint), Kind = ShapeShader.Picture });
+    }
+
+    void Quad(ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> local, Vertex template)
+    {
+        int first = VertexCount;
+        for (int i = 0; i < 4; i++)
+        {
+            template.Position = corners[i];
+            template.Local = local[i];
+            Vertices[first + i] = template;
+        }
+        ReadOnlySpan<int> fan = [0, 1, 2, 0, 2, 3];
+        foreach (int i in fan) Indices[IndexCount++] = (ushort)(first + i);
+        VertexCount += 4;
+    }
+}

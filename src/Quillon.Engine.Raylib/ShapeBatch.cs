@@ -37,7 +37,7 @@ internal sealed unsafe class ShapeBatch : IChunkSink, IDisposable
             arrays[i] = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(arrays[i]);
             vertexBuffers[i] = Rlgl.LoadVertexBuffer(null, maxVertices * stride, true);
-            shader.BindAttributes(stride);
+            ShapeShader.BindAttributes(stride);
             indexBuffers[i] = Rlgl.LoadVertexBufferElement(null, maxVertices * 3 * sizeof(ushort), true);
             Rlgl.DisableVertexArray();
         }
@@ -83,7 +83,7 @@ internal sealed unsafe class ShapeBatch : IChunkSink, IDisposable
         uint texture = !part.HoldsPicture ? Rlgl.GetTextureIdDefault() : part.Picture is { } picture ? textureOf(picture) : part.Texture;
         int slot = ring;
         ring = (ring + 1) % Rings;
-        shader.Use(Matrix4x4.Multiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        shader.Use(Matrix4x4.Multiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()), part.HoldsPicture, part.HoldsShape);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(arrays[slot]);

@@ -31,6 +31,8 @@ internal sealed class VertexChunk
     public uint Texture;
     /// <summary>True once a picture has been added, so the texture can no longer change.</summary>
     public bool HoldsPicture;
+    /// <summary>True once a polygon, an ellipse or a box has been added.</summary>
+    public bool HoldsShape;
 
     /// <param name="maxVertices">At most <see cref="ushort.MaxValue"/>: indices are 16-bit.</param>
     public VertexChunk(int maxVertices)
@@ -52,7 +54,7 @@ internal sealed class VertexChunk
         VertexCount = IndexCount = 0;
         Picture = null;
         Texture = 0;
-        HoldsPicture = false;
+        HoldsPicture = HoldsShape = false;
     }
 
     static uint Pack(RColor c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
@@ -73,14 +75,18 @@ internal sealed class VertexChunk
             Indices[IndexCount++] = (ushort)(first + i + 1);
         }
         VertexCount += n;
+        HoldsShape = true;
     }
 
     /// <summary>
     /// An ellipse or rounded box with its outline on one quad: <paramref name="corners"/> in window pixels and
     /// <paramref name="local"/> the same corners in the shape's frame, both in order round the quad.
     /// </summary>
-    public void Shape(ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> local, float kind, Vector4 shape, RColor fill, RColor outline) =>
+    public void Shape(ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> local, float kind, Vector4 shape, RColor fill, RColor outline)
+    {
         Quad(corners, local, new Vertex { Fill = Pack(fill), Outline = Pack(outline), Shape = shape, Kind = kind });
+        HoldsShape = true;
+    }
 
     /// <summary>A picture on a quad: corners in window pixels with their texture coordinates, in order round the quad.</summary>
     public void PictureQuad(Picture? picture, uint texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, RColor tint)

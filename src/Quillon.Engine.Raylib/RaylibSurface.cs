@@ -128,7 +128,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0) return;
         font.Require(text);
-        var topLeft = new Vector2(position.X, writer.Height - position.Y);
+        var topLeft = writer.Flip(position);
         if (text.Contains('\n'))
         {
             batch.Flush();

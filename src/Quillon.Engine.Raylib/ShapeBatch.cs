@@ -16,7 +16,7 @@ internal sealed unsafe class ShapeBatch : IChunkSink, IDisposable
     /// Vertices collected before they are handed over and the device told to start on them: a software
     /// renderer then fills the pixels of one part on its worker threads while this thread builds the next.
     /// </summary>
-    public const int HandOverVertices = 12000;
+    const int HandOverVertices = 12000;
     /// <summary>Buffers used in turn, so filling the next never waits for the device to finish with one still in use.</summary>
     const int Rings = 16;
 

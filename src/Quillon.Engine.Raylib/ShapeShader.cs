@@ -19,14 +19,14 @@ internal sealed class ShapeShader : IDisposable
     // Fixed places, so one vertex layout serves every program.
     const int PositionAt = 0, LocalAt = 1, FillAt = 2, OutlineAt = 3, ShapeAt = 4, KindAt = 5;
 
-    const string VertexCode = """
+    static readonly string VertexCode = $$"""
         #version 330
-        layout(location = 0) in vec2 vertexPosition;
-        layout(location = 1) in vec2 vertexLocal;
-        layout(location = 2) in vec4 vertexFill;
-        layout(location = 3) in vec4 vertexOutline;
-        layout(location = 4) in vec4 vertexShape;
-        layout(location = 5) in float vertexKind;
+        layout(location = {{PositionAt}}) in vec2 vertexPosition;
+        layout(location = {{LocalAt}}) in vec2 vertexLocal;
+        layout(location = {{FillAt}}) in vec4 vertexFill;
+        layout(location = {{OutlineAt}}) in vec4 vertexOutline;
+        layout(location = {{ShapeAt}}) in vec4 vertexShape;
+        layout(location = {{KindAt}}) in float vertexKind;
         uniform mat4 mvp;
         out vec2 local;
         flat out vec4 fill;

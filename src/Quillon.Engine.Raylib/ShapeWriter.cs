@@ -31,7 +31,7 @@ internal sealed class ShapeWriter
     /// <summary>The window's height this frame: every point written is flipped by it.</summary>
     public float Height { get; set; }
 
-    Vector2 Flip(Vector2 p) => new(p.X, Height - p.Y);
+    public Vector2 Flip(Vector2 p) => new(p.X, Height - p.Y);
 
     public static RColor ToRaylib(Color c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),

@@ -13,8 +13,6 @@ public sealed class WorldRenderer
     readonly DrawOrder order = new();
     readonly Dictionary<Transform, bool> staticOf = new(ReferenceEqualityComparer.Instance);
     SpriteRenderer[] sorted = new SpriteRenderer[1024];
-    readonly Vector2[] localPoints = new Vector2[ShapeGeometry.MaxPoints];
-    readonly Vector2[] screenPoints = new Vector2[ShapeGeometry.MaxPoints];
     // The sprites above the kept layer, drawn aside: the range and camera the cached delegate reads.
     readonly Action<IDrawSurface> drawAbove;
     int aboveFrom, aboveTo;
@@ -82,7 +80,8 @@ public sealed class WorldRenderer
 
     void DrawRange(int from, int to, SpriteProjection camera, IDrawSurface surface)
     {
-        Span<Vector2> local = localPoints, screen = screenPoints;
+        Span<Vector2> local = stackalloc Vector2[ShapeGeometry.MaxPoints];
+        Span<Vector2> screen = stackalloc Vector2[ShapeGeometry.MaxPoints];
         float pixelsPerUnit = camera.PixelsPerUnit;
         var screenSize = camera.ScreenCenter * 2;
         for (int k = from; k < to; k++)

@@ -22,6 +22,11 @@ internal sealed class ShapeWriter
 {
     /// <summary>Pixels a shape's quad reaches beyond its edge: the smoothed edge fades out over half a pixel each side.</summary>
     const float EdgeMargin = 0.5f;
+    /// <summary>
+    /// Half the width of the largest quad drawn as one triangle instead: on a software renderer a small
+    /// shape costs more for its triangles than for its pixels.
+    /// </summary>
+    const float SmallShapePixels = 8;
 
     readonly IChunkSink sink;
     readonly Vector2[] buffer = new Vector2[ShapeGeometry.MaxPoints * 2];
@@ -58,11 +63,20 @@ internal sealed class ShapeWriter
         float grow = outlined ? shape.OutlineWidth : 0;
         float margin = EdgeMargin + softness / 2;
         var extent = shape.HalfSize + new Vector2(grow + margin / unitsX, grow + margin / unitsY);
-        Span<Vector2> local = stackalloc Vector2[4] { new(-extent.X, -extent.Y), new(extent.X, -extent.Y), extent, new(-extent.X, extent.Y) };
-        Span<Vector2> corners = stackalloc Vector2[4];
-        for (int i = 0; i < 4; i++) corners[i] = Flip(shape.Centre + shape.AxisX * local[i].X + shape.AxisY * local[i].Y);
         float kind = shape.Kind == ShapeKind.RoundedRectangle ? ShapeShader.Box : ShapeShader.Ellipse;
-        sink.RoomForShape(4).Shape(corners, local, kind, new Vector4(shape.HalfSize, shape.CornerRadius, softness > 0 ? -softness : grow), ToRaylib(shape.Fill), ToRaylib(shape.Outline));
+        var look = new Vector4(shape.HalfSize, shape.CornerRadius, softness > 0 ? -softness : grow);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        if (MathF.Max(extent.X * unitsX, extent.Y * unitsY) <= SmallShapePixels)
+        {
+            // The least triangle round the quad: twice its pixels, half its triangles.
+            Span<Vector2> around = stackalloc Vector2[3] { new(0, 3 * extent.Y), new(-2 * extent.X, -extent.Y), new(2 * extent.X, -extent.Y) };
+            for (int i = 0; i < 3; i++) corners[i] = Flip(shape.Centre + shape.AxisX * around[i].X + shape.AxisY * around[i].Y);
+            sink.RoomForShape(3).ShapeTriangle(corners[..3], around, kind, look, ToRaylib(shape.Fill), ToRaylib(shape.Outline));
+            return;
+        }
+        Span<Vector2> local = stackalloc Vector2[4] { new(-extent.X, -extent.Y), new(extent.X, -extent.Y), extent, new(-extent.X, extent.Y) };
+        for (int i = 0; i < 4; i++) corners[i] = Flip(shape.Centre + shape.AxisX * local[i].X + shape.AxisY * local[i].Y);
+        sink.RoomForShape(4).Shape(corners, local, kind, look, ToRaylib(shape.Fill), ToRaylib(shape.Outline));
     }
 
     /// <summary>A thick line as one box in window pixels, with round ends once it is thicker than 3 pixels.</summary>

@@ -19,7 +19,7 @@ internal struct Vertex
 /// <summary>
 /// Vertices and triangles collected for one draw call, in memory only: anything may fill it, on any
 /// thread, and <see cref="ShapeBatch"/> hands it to the device. An ellipse or a rounded box comes with
-/// its outline on one quad, a polygon is a fan of n - 2 triangles. Its pictures share one texture: a
+/// its outline on one quad, or one triangle when small, a polygon is a fan of n - 2 triangles. Its pictures share one texture: a
 /// <see cref="Picture"/> (its texture looked up when the chunk is handed over) or a device texture id.
 /// </summary>
 internal sealed class VertexChunk
@@ -85,6 +85,25 @@ internal sealed class VertexChunk
     public void Shape(ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> local, float kind, Vector4 shape, RColor fill, RColor outline)
     {
         Quad(corners, local, new Vertex { Fill = Pack(fill), Outline = Pack(outline), Shape = shape, Kind = kind });
+        HoldsShape = true;
+    }
+
+    /// <summary>
+    /// An ellipse or rounded box with its outline on one triangle round its quad: <paramref name="corners"/> in
+    /// window pixels and <paramref name="local"/> the same three points in the shape's frame.
+    /// </summary>
+    public void ShapeTriangle(ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> local, float kind, Vector4 shape, RColor fill, RColor outline)
+    {
+        var template = new Vertex { Fill = Pack(fill), Outline = Pack(outline), Shape = shape, Kind = kind };
+        int first = VertexCount;
+        for (int i = 0; i < 3; i++)
+        {
+            template.Position = corners[i];
+            template.Local = local[i];
+            Vertices[first + i] = template;
+            Indices[IndexCount++] = (ushort)(first + i);
+        }
+        VertexCount += 3;
         HoldsShape = true;
     }
 

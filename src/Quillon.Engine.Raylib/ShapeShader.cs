@@ -19,6 +19,8 @@ internal sealed class ShapeShader : IDisposable
     // Fixed places, so one vertex layout serves every program.
     const int PositionAt = 0, LocalAt = 1, FillAt = 2, OutlineAt = 3, ShapeAt = 4, KindAt = 5;
 
+    // The vertex program turns a shape's half size, corner and outline into the scales and offsets of one
+    // distance function that serves ellipses and boxes alike, so a pixel divides nothing and takes two roots.
     static readonly string VertexCode = $$"""
         #version 330
         layout(location = {{PositionAt}}) in vec2 vertexPosition;
@@ -31,26 +33,36 @@ internal sealed class ShapeShader : IDisposable
         out vec2 local;
         flat out vec4 fill;
         flat out vec4 outline;
-        flat out vec4 shape;
-        flat out float kind;
+        flat out vec4 scales;
+        flat out vec4 offsets;
+        flat out vec3 edge;
         void main()
         {
             local = vertexLocal;
             fill = vertexFill;
             outline = vertexOutline;
-            shape = vertexShape;
-            kind = vertexKind;
+            vec2 half_ = vertexShape.xy;
+            float corner = vertexShape.z;
+            // A soft shape carries its softness as a negative outline width.
+            float line = max(vertexShape.w, 0.0);
+            bool ellipse = abs(vertexKind - {{(int)Ellipse}}.0) < 0.5;
+            // An ellipse is the unit circle of its radii, its outline the unit circle of radii grown by the width;
+            // a box's outline is the box nearer by the width.
+            scales = ellipse ? vec4(1.0 / half_, 1.0 / (half_ + line)) : vec4(1.0);
+            offsets = ellipse ? vec4(0.0, 0.0, 1.0, 1.0) : vec4(half_ - corner, corner, corner + line);
+            edge = vec3(vertexKind, max(-vertexShape.w, 1.0), line);
             gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
         }
         """;
 
     // Coverage of a shape given by a function that is negative inside, from how fast it changes per pixel.
-    const string FragmentCode = """
+    static readonly string FragmentCode = $$"""
         in vec2 local;
         flat in vec4 fill;
         flat in vec4 outline;
-        flat in vec4 shape;
-        flat in float kind;
+        flat in vec4 scales;
+        flat in vec4 offsets;
+        flat in vec3 edge;
         uniform sampler2D texture0;
         out vec4 finalColor;
 
@@ -60,14 +72,10 @@ internal sealed class ShapeShader : IDisposable
             return clamp(0.5 - f / max(fwidth(f) * soft, 1e-6), 0.0, 1.0);
         }
 
-        float ellipse(vec2 p, vec2 radii)
+        // A rounded box's distance, in a frame scaled so that an ellipse is a circle of radius 1 (no offset, corner 1).
+        float distance_(vec2 p, vec2 scale, vec2 offset, float corner)
         {
-            return length(p / radii) - 1.0;
-        }
-
-        float box(vec2 p, vec2 half_, float corner)
-        {
-            vec2 q = abs(p) - half_ + corner;
+            vec2 q = abs(p) * scale - offset;
             return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - corner;
         }
 
@@ -78,27 +86,22 @@ internal sealed class ShapeShader : IDisposable
 
         vec4 shaped()
         {
-            // A soft shape carries its softness as a negative outline width.
-            float soft = max(-shape.w, 1.0);
-            float line = max(shape.w, 0.0);
-            bool round = kind < 2.5;
-            float d = round ? ellipse(local, shape.xy) : box(local, shape.xy, shape.z);
-            // The outline is the shape grown by its width: an ellipse of longer radii, a box nearer by the width.
-            float grown = round ? ellipse(local, shape.xy + line) : d - line;
-            float inner = inside(d, soft);
-            float outer = line > 0.0 ? inside(grown, soft) : 0.0;
+            float soft = edge.y;
+            float line = edge.z;
+            float inner = inside(distance_(local, scales.xy, offsets.xy, offsets.z), soft);
+            float outer = line > 0.0 ? inside(distance_(local, scales.zw, offsets.xy, offsets.w), soft) : 0.0;
             // The fill over its outline, as two shapes drawn one on the other would blend.
             float fa = fill.a * inner;
             float oa = outline.a * outer * (1.0 - fa);
             float a = fa + oa;
             vec4 cut = vec4((fill.rgb * fa + outline.rgb * oa) / max(a, 1e-6), a);
-            return kind < 1.5 ? fill : cut;
+            return edge.x < {{(int)Solid}}.5 ? fill : cut;
         }
 
         void main()
         {
         #if defined(PICTURES) && defined(SHAPES)
-            finalColor = kind < 0.5 ? picture() : shaped();
+            finalColor = edge.x < {{(int)Picture}}.5 ? picture() : shaped();
         #elif defined(PICTURES)
             finalColor = picture();
         #else

@@ -44,16 +44,13 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint, Vector2 textureOffset) =>
         writer.Picture(picture, corners, tint, textureOffset);
 
-    /// <summary>Fills vertex chunks on the drawing threads while this thread hands the filled ones to the device.</summary>
-    public void DrawAside(int count, Action<IDrawSurface, int, int> draw)
+    /// <summary>Fills vertex chunks on the drawing thread while this thread hands the filled ones to the device.</summary>
+    public void DrawAside(Action<IDrawSurface> draw)
     {
         batch.Flush();
-        aside ??= new AsideDrawer(AsideThreads);
-        aside.Run(count, draw, new Vector2(RL.GetScreenWidth(), writer.Height), HandOver);
+        aside ??= new AsideDrawer();
+        aside.Run(draw, new Vector2(RL.GetScreenWidth(), writer.Height), HandOver);
     }
-
-    /// <summary>Two drawing threads where the machine has cores to spare for them beside the window's, one otherwise.</summary>
-    static int AsideThreads => Environment.ProcessorCount >= 4 ? 2 : 1;
 
     void HandOver(VertexChunk chunk)
     {

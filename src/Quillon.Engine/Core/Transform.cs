@@ -86,28 +86,17 @@ public sealed class Transform
     /// <summary>A root that neither turns nor scales: its world placement is its local position, no matrix needed.</summary>
     internal bool IsPlainRoot => parent == null && localRotation.Equals(Quaternion.Identity) && localScale.Equals(Vector3.One);
 
-    // Drawing reads world matrices on several threads at once, so two may fill the same cache together. They
-    // write the same values, and the stamp is written after the matrix and read before it, so a thread that
-    // finds the stamp current finds the matrix whole.
     ref readonly Matrix4x4 WorldMatrix(out long version)
     {
         if (parent == null)
         {
             version = stamp;
-            if (Volatile.Read(ref matrixStamp) != version)
-            {
-                localToWorld = LocalMatrix();
-                Volatile.Write(ref matrixStamp, version);
-            }
+            if (matrixStamp != version) { localToWorld = LocalMatrix(); matrixStamp = version; }
             return ref localToWorld;
         }
         ref readonly var parentMatrix = ref parent.WorldMatrix(out long parentVersion);
         version = Math.Max(stamp, parentVersion);
-        if (Volatile.Read(ref matrixStamp) != version)
-        {
-            localToWorld = LocalMatrix() * parentMatrix;
-            Volatile.Write(ref matrixStamp, version);
-        }
+        if (matrixStamp != version) { localToWorld = LocalMatrix() * parentMatrix; matrixStamp = version; }
         return ref localToWorld;
     }
 

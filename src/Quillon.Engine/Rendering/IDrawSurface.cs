@@ -38,14 +38,12 @@ public interface IDrawSurface
     void EndLayer() { }
 
     /// <summary>
-    /// Draws items 0 to <paramref name="count"/> - 1 through <paramref name="draw"/>(surface, from, to), which
-    /// puts items from..to-1 on the surface it is given, in order after everything drawn before. A surface
-    /// may split the range into parts drawn at once on other threads, each on a surface that takes only
-    /// shapes, lines and pictures, and shows the parts in range order; nothing <paramref name="draw"/> reads
-    /// may change until this returns, and anything two parts write must bear being written by both at once.
-    /// By default the whole range is drawn here, on this surface.
+    /// Draws what <paramref name="draw"/> puts on the surface it is given, in order after everything drawn
+    /// before. A surface may run it on another thread, handing earlier parts to the device meanwhile, and
+    /// give it a surface that takes only shapes, lines and pictures; nothing <paramref name="draw"/> reads
+    /// may change until this returns. By default it runs here, on this surface.
     /// </summary>
-    void DrawAside(int count, Action<IDrawSurface, int, int> draw) => draw(this, 0, count);
+    void DrawAside(Action<IDrawSurface> draw) => draw(this);
 
     /// <summary>A thick line.</summary>
     void Line(Vector2 from, Vector2 to, float thickness, Color color);

@@ -13,12 +13,12 @@ public sealed class WorldRenderer
     readonly DrawOrder order = new();
     readonly Dictionary<Transform, bool> staticOf = new(ReferenceEqualityComparer.Instance);
     SpriteRenderer[] sorted = new SpriteRenderer[1024];
-    // The sprites above the kept layer, drawn aside in parts: where they start and the camera the cached delegate reads.
-    readonly Action<IDrawSurface, int, int> drawAbove;
-    int aboveFrom;
+    // The sprites above the kept layer, drawn aside: the range and camera the cached delegate reads.
+    readonly Action<IDrawSurface> drawAbove;
+    int aboveFrom, aboveTo;
     SpriteProjection aboveCamera;
 
-    public WorldRenderer() => drawAbove = (surface, from, to) => DrawRange(aboveFrom + from, aboveFrom + to, aboveCamera, surface);
+    public WorldRenderer() => drawAbove = surface => DrawRange(aboveFrom, aboveTo, aboveCamera, surface);
 
     /// <summary>Counts and pass times of the last drawn frame.</summary>
     public DrawStats Stats { get; } = new();
@@ -72,16 +72,14 @@ public sealed class WorldRenderer
             }
             Stats.LayerSprites = layerEnd;
         }
-        (aboveFrom, aboveCamera) = (first, camera);
-        surface.DrawAside(total - first, drawAbove);
+        (aboveFrom, aboveTo, aboveCamera) = (first, total, camera);
+        surface.DrawAside(drawAbove);
         for (int k = 0; k < total; k++) sorted[k] = null!;
         Stats.SubmitMs += Stopwatch.GetElapsedTime(sortedAt).TotalMilliseconds;
     }
 
-    /// <summary>Draws sprites from..to-1 of the sorted list; parts of the list may be drawn on several threads at once.</summary>
     void DrawRange(int from, int to, SpriteProjection camera, IDrawSurface surface)
     {
-        var counts = new RangeCounts();
         Span<Vector2> local = stackalloc Vector2[ShapeGeometry.MaxPoints];
         Span<Vector2> screen = stackalloc Vector2[ShapeGeometry.MaxPoints];
         float pixelsPerUnit = camera.PixelsPerUnit;
@@ -91,19 +89,19 @@ public sealed class WorldRenderer
             var sprite = sorted[k];
             if (!sprite.Visible || sprite.Color.A <= 0.001f && sprite.OutlineWidth <= 0) continue;
             var matrix = sprite.Transform.LocalToWorld;
-            if (OffScreen(sprite, matrix, camera, screenSize)) { counts.Culled++; continue; }
+            if (OffScreen(sprite, matrix, camera, screenSize)) { Stats.Culled++; continue; }
             switch (sprite.Shape)
             {
                 case ShapeKind.Line:
-                    counts.Lines += Math.Max(0, sprite.Points.Length - 1) * (sprite.OutlineWidth > 0 ? 2 : 1);
+                    Stats.Lines += Math.Max(0, sprite.Points.Length - 1) * (sprite.OutlineWidth > 0 ? 2 : 1);
                     DrawLine(sprite, matrix, camera, pixelsPerUnit, surface);
                     break;
                 case ShapeKind.Picture:
-                    counts.Pictures++;
+                    Stats.Pictures++;
                     DrawPicture(sprite, matrix, camera, surface, screen);
                     break;
                 case ShapeKind.Ellipse or ShapeKind.Circle or ShapeKind.RoundedRectangle:
-                    counts.Shapes += DrawShape(sprite, matrix, camera, surface);
+                    DrawShape(sprite, matrix, camera, surface);
                     break;
                 default:
                     if (sprite.OutlineWidth > 0 && sprite.OutlineColor.A > 0)
@@ -111,33 +109,17 @@ public sealed class WorldRenderer
                         int n = Outline(sprite, local, sprite.OutlineWidth);
                         Project(local[..n], matrix, camera, screen);
                         surface.FillConvex(screen[..n], WithAlpha(sprite.OutlineColor, sprite.Color.A));
-                        counts.Shapes++;
-                        counts.Points += n;
+                        Stats.Shapes++;
+                        Stats.Points += n;
                     }
                     int count = Outline(sprite, local, 0);
                     if (count < 3) break;
                     Project(local[..count], matrix, camera, screen);
                     surface.FillConvex(screen[..count], sprite.Color);
-                    counts.Shapes++;
-                    counts.Points += count;
+                    Stats.Shapes++;
+                    Stats.Points += count;
                     break;
             }
-        }
-        counts.AddTo(Stats);
-    }
-
-    /// <summary>What one part of the drawing handed over, added to the frame's stats once the part is done.</summary>
-    struct RangeCounts
-    {
-        public int Culled, Shapes, Points, Lines, Pictures;
-
-        public readonly void AddTo(DrawStats stats)
-        {
-            Interlocked.Add(ref stats.Culled, Culled);
-            Interlocked.Add(ref stats.Shapes, Shapes);
-            Interlocked.Add(ref stats.Points, Points);
-            Interlocked.Add(ref stats.Lines, Lines);
-            Interlocked.Add(ref stats.Pictures, Pictures);
         }
     }
 
@@ -240,8 +222,8 @@ public sealed class WorldRenderer
         }
     }
 
-    /// <summary>An ellipse, circle or rounded box and its outline, handed over whole in the sprite's own frame; returns the shapes drawn.</summary>
-    static int DrawShape(SpriteRenderer s, in Matrix4x4 m, SpriteProjection camera, IDrawSurface surface)
+    /// <summary>An ellipse, circle or rounded box and its outline, handed over whole in the sprite's own frame.</summary>
+    void DrawShape(SpriteRenderer s, in Matrix4x4 m, SpriteProjection camera, IDrawSurface surface)
     {
         var half = s.Shape == ShapeKind.Circle ? new Vector2(s.Size.X / 2f) : s.Size / 2f;
         var kind = s.Shape == ShapeKind.RoundedRectangle ? ShapeKind.RoundedRectangle : ShapeKind.Ellipse;
@@ -250,7 +232,7 @@ public sealed class WorldRenderer
             new Vector2(m.M11, m.M12) * camera.PixelsPerUnit, new Vector2(m.M21, m.M22) * camera.PixelsPerUnit,
             half, corner, s.Color, s.OutlineWidth, WithAlpha(s.OutlineColor, s.Color.A));
         surface.FillShape(shape);
-        return shape.HasOutline ? 2 : 1;
+        Stats.Shapes += shape.HasOutline ? 2 : 1;
     }
 
     static void DrawLine(SpriteRenderer s, Matrix4x4 m, SpriteProjection camera, float pixelsPerUnit, IDrawSurface surface)

@@ -35,6 +35,7 @@ public sealed class RaylibHost
         if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         if (options.FullScreen) flags |= ConfigFlags.FullscreenMode;
         RL.SetConfigFlags(flags);
+        SoftwareRendererThreads.KeepCoresForDrawing();
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {

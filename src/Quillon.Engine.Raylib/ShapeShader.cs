@@ -7,7 +7,7 @@ namespace Quillon.Engine.Raylib;
 /// <summary>
 /// The programs every shape and picture is drawn with. Per vertex they get the kind of what they draw:
 /// a picture (texture times tint), a solid polygon, or an ellipse or rounded box whose fill and outline
-/// they cut out of a quad by the shape's distance field, the edges smoothed over a pixel (or faded over
+/// they cut out of a quad or triangle by the shape's distance field, the edges smoothed over a pixel (or faded over
 /// several, for a soft shape such as a shadow). A software renderer runs every branch of a program for
 /// every pixel, so a draw of pictures only or of shapes only gets a program without the other half.
 /// </summary>

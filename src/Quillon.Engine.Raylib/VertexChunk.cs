@@ -19,8 +19,9 @@ internal struct Vertex
 /// <summary>
 /// Vertices and triangles collected for one draw call, in memory only: anything may fill it, on any
 /// thread, and <see cref="ShapeBatch"/> hands it to the device. An ellipse or a rounded box comes with
-/// its outline on one quad, or one triangle when small, a polygon is a fan of n - 2 triangles. Its pictures share one texture: a
-/// <see cref="Picture"/> (its texture looked up when the chunk is handed over) or a device texture id.
+/// its outline on one quad (one triangle when small), a polygon is a fan of n - 2 triangles. Its
+/// pictures share one texture: a <see cref="Picture"/> (its texture looked up when the chunk is handed
+/// over) or a device texture id.
 /// </summary>
 internal sealed class VertexChunk
 {

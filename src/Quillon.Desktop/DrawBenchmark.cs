@@ -49,6 +49,7 @@ public static class DrawBenchmark
             $"mean {timings.Mean:0.00} ms ({timings.Mean / FrameBudget:P0} of a 60 fps frame), " +
             $"p95 {timings.Percentile95:0.00} ms ({timings.Percentile95 / FrameBudget:P0}) over {timings.Frames} frames");
         Console.WriteLine("  passes (mean ms): " + string.Join(", ", timings.PhaseMeans.Select(p => $"{p.Name} {p.Mean:0.00}")));
+        Console.WriteLine($"  processor time of all the game's threads (battle steps and pixel threads included): {timings.ProcessorMsPerFrame:0.0} ms per frame");
         var c = timings.CountMeans;
         Console.WriteLine($"  per frame: {c.Sprites:0} sprites, {c.Culled:0} off screen, {c.Shapes:0} shapes of {c.Points:0} points, {c.Lines:0} lines, {c.Pictures:0} pictures; " +
             $"{timings.Layer.Sprites:0} sprites kept in the static layer, drawn again in {timings.Layer.Redraws} frames");

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quillon.Engine.Raylib;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class DrawTimings
     readonly double[] phaseSums = new double[PhaseNames.Length];
     long shapes, points, lines, pictures, sprites, culled, layerSprites;
     int layerRedraws;
+    TimeSpan processorAtFirst, processorAtLast;
 
     /// <summary>The passes of a display frame, in the order it runs them.</summary>
     public static readonly string[] PhaseNames = { "find", "sort", "sprites", "texts", "canvases", "present" };
@@ -35,6 +38,8 @@ public sealed class DrawTimings
         if (seen++ >= WarmUp && kept < samples.Length)
         {
             samples[kept++] = milliseconds;
+            if (kept == 1) processorAtFirst = ProcessorTime();
+            if (kept == samples.Length) processorAtLast = ProcessorTime();
             for (int i = 0; i < Math.Min(phases.Length, phaseSums.Length); i++) phaseSums[i] += phases[i];
             if (stats != null)
             {
@@ -45,6 +50,19 @@ public sealed class DrawTimings
             }
         }
         return kept == samples.Length;
+    }
+
+    /// <summary>
+    /// Processor time the whole process spent per frame between the end of the first kept frame and the end of
+    /// the last, on all its threads (the world's steps and the software renderer's pixel threads among them): the
+    /// work a frame costs, which other loads on the machine change less than they change its length.
+    /// </summary>
+    public double ProcessorMsPerFrame => kept < 2 ? 0 : (processorAtLast - processorAtFirst).TotalMilliseconds / (kept - 1);
+
+    static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     /// <summary>Mean milliseconds per kept frame of each pass, named as in <see cref="PhaseNames"/>.</summary>

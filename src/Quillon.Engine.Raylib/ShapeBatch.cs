@@ -83,6 +83,9 @@ internal sealed unsafe class ShapeBatch : IChunkSink, IDisposable
         uint texture = !part.HoldsPicture ? Rlgl.GetTextureIdDefault() : part.Picture is { } picture ? textureOf(picture) : part.Texture;
         int slot = ring;
         ring = (ring + 1) % Rings;
+        // The shape programs hand over colours already weighed by their cover (see ShapeShader). Raylib draws
+        // its own batch on a change of blending, so the change comes before this draw binds anything.
+        if (part.HoldsShape) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         shader.Use(Matrix4x4.Multiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()), part.HoldsPicture, part.HoldsShape);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
@@ -93,6 +96,7 @@ internal sealed unsafe class ShapeBatch : IChunkSink, IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        if (part.HoldsShape) Rlgl.SetBlendMode(BlendMode.Alpha);
         drawCalls++;
     }
 

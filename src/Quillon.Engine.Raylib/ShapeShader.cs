@@ -9,7 +9,9 @@ namespace Quillon.Engine.Raylib;
 /// a picture (texture times tint), a solid polygon, or an ellipse or rounded box whose fill and outline
 /// they cut out of a quad or triangle by the shape's distance field, the edges smoothed over a pixel (or faded over
 /// several, for a soft shape such as a shadow). A software renderer runs every branch of a program for
-/// every pixel, so a draw of pictures only or of shapes only gets a program without the other half.
+/// every pixel, so a draw of pictures only or of shapes only gets a program without the other half. A
+/// program that draws shapes hands over its colours already weighed by their cover (premultiplied), to
+/// be blended so, which spares every pixel the division back; pictures alone come as they are.
 /// </summary>
 internal sealed class ShapeShader : IDisposable
 {
@@ -93,15 +95,15 @@ internal sealed class ShapeShader : IDisposable
             // The fill over its outline, as two shapes drawn one on the other would blend.
             float fa = fill.a * inner;
             float oa = outline.a * outer * (1.0 - fa);
-            float a = fa + oa;
-            vec4 cut = vec4((fill.rgb * fa + outline.rgb * oa) / max(a, 1e-6), a);
-            return edge.x < {{(int)Solid}}.5 ? fill : cut;
+            vec4 cut = vec4(fill.rgb * fa + outline.rgb * oa, fa + oa);
+            return edge.x < {{(int)Solid}}.5 ? vec4(fill.rgb * fill.a, fill.a) : cut;
         }
 
         void main()
         {
         #if defined(PICTURES) && defined(SHAPES)
-            finalColor = edge.x < {{(int)Picture}}.5 ? picture() : shaped();
+            vec4 drawn = picture();
+            finalColor = edge.x < {{(int)Picture}}.5 ? vec4(drawn.rgb * drawn.a, drawn.a) : shaped();
         #elif defined(PICTURES)
             finalColor = picture();
         #else

@@ -7,11 +7,12 @@ namespace Quillon.Engine.Raylib;
 /// <summary>
 /// The programs every shape and picture is drawn with. Per vertex they get the kind of what they draw:
 /// a picture (texture times tint), a solid polygon, or an ellipse or rounded box whose fill and outline
-/// they cut out of a quad or triangle by the shape's distance field, the edges smoothed over a pixel (or faded over
-/// several, for a soft shape such as a shadow). A software renderer runs every branch of a program for
-/// every pixel, so a draw of pictures only or of shapes only gets a program without the other half. A
-/// program that draws shapes hands over its colours already weighed by their cover (premultiplied), to
-/// be blended so, which spares every pixel the division back; pictures alone come as they are.
+/// they cut out of a quad or triangle by the shape's distance field, the edges smoothed over a pixel (or
+/// faded over several, for a soft shape such as a shadow). A software renderer runs every branch of a
+/// program for every pixel, so a draw of pictures only or of shapes only gets a program without the
+/// other half. A program that draws shapes hands over its colours already weighed by their cover
+/// (premultiplied), to be blended so, which spares every pixel the division back; pictures alone come
+/// as they are.
 /// </summary>
 internal sealed class ShapeShader : IDisposable
 {
@@ -22,7 +23,8 @@ internal sealed class ShapeShader : IDisposable
     const int PositionAt = 0, LocalAt = 1, FillAt = 2, OutlineAt = 3, ShapeAt = 4, KindAt = 5;
 
     // The vertex program turns a shape's half size, corner and outline into the scales and offsets of one
-    // distance function that serves ellipses and boxes alike, so a pixel divides nothing and takes two roots.
+    // distance function that serves ellipses and boxes alike, so a pixel's two distances take two roots
+    // and no division.
     static readonly string VertexCode = $$"""
         #version 330
         layout(location = {{PositionAt}}) in vec2 vertexPosition;

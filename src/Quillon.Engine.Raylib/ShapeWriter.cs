@@ -71,7 +71,7 @@ internal sealed class ShapeWriter
             // The least triangle round the quad: twice its pixels, half its triangles.
             Span<Vector2> around = stackalloc Vector2[3] { new(0, 3 * extent.Y), new(-2 * extent.X, -extent.Y), new(2 * extent.X, -extent.Y) };
             for (int i = 0; i < 3; i++) corners[i] = Flip(shape.Centre + shape.AxisX * around[i].X + shape.AxisY * around[i].Y);
-            sink.RoomForShape(3).ShapeTriangle(corners[..3], around, kind, look, ToRaylib(shape.Fill), ToRaylib(shape.Outline));
+            sink.RoomForShape(3).Shape(corners[..3], around, kind, look, ToRaylib(shape.Fill), ToRaylib(shape.Outline));
             return;
         }
         Span<Vector2> local = stackalloc Vector2[4] { new(-extent.X, -extent.Y), new(extent.X, -extent.Y), extent, new(-extent.X, extent.Y) };

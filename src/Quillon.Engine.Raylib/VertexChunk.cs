@@ -66,45 +66,20 @@ internal sealed class VertexChunk
         int n = points.Length;
         if (n < 3) return;
         uint rgba = Pack(color);
-        int first = VertexCount;
         for (int i = 0; i < n; i++)
-            Vertices[first + i] = new Vertex { Position = points[i], Fill = rgba, Kind = ShapeShader.Solid };
-        for (int i = 1; i + 1 < n; i++)
-        {
-            Indices[IndexCount++] = (ushort)first;
-            Indices[IndexCount++] = (ushort)(first + i);
-            Indices[IndexCount++] = (ushort)(first + i + 1);
-        }
-        VertexCount += n;
+            Vertices[VertexCount + i] = new Vertex { Position = points[i], Fill = rgba, Kind = ShapeShader.Solid };
+        AddFan(n);
         HoldsShape = true;
     }
 
     /// <summary>
-    /// An ellipse or rounded box with its outline on one quad: <paramref name="corners"/> in window pixels and
-    /// <paramref name="local"/> the same corners in the shape's frame, both in order round the quad.
+    /// An ellipse or rounded box with its outline on one quad, or on one triangle round the quad:
+    /// <paramref name="corners"/> in window pixels and <paramref name="local"/> the same corners in the
+    /// shape's frame, both in order round it.
     /// </summary>
     public void Shape(ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> local, float kind, Vector4 shape, RColor fill, RColor outline)
     {
-        Quad(corners, local, new Vertex { Fill = Pack(fill), Outline = Pack(outline), Shape = shape, Kind = kind });
-        HoldsShape = true;
-    }
-
-    /// <summary>
-    /// An ellipse or rounded box with its outline on one triangle round its quad: <paramref name="corners"/> in
-    /// window pixels and <paramref name="local"/> the same three points in the shape's frame.
-    /// </summary>
-    public void ShapeTriangle(ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> local, float kind, Vector4 shape, RColor fill, RColor outline)
-    {
-        var template = new Vertex { Fill = Pack(fill), Outline = Pack(outline), Shape = shape, Kind = kind };
-        int first = VertexCount;
-        for (int i = 0; i < 3; i++)
-        {
-            template.Position = corners[i];
-            template.Local = local[i];
-            Vertices[first + i] = template;
-            Indices[IndexCount++] = (ushort)(first + i);
-        }
-        VertexCount += 3;
+        Corners(corners, local, new Vertex { Fill = Pack(fill), Outline = Pack(outline), Shape = shape, Kind = kind });
         HoldsShape = true;
     }
 
@@ -114,20 +89,30 @@ internal sealed class VertexChunk
         Picture = picture;
         Texture = texture;
         HoldsPicture = true;
-        Quad(corners, uvs, new Vertex { Fill = Pack(tint), Kind = ShapeShader.Picture });
+        Corners(corners, uvs, new Vertex { Fill = Pack(tint), Kind = ShapeShader.Picture });
     }
 
-    void Quad(ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> local, Vertex template)
+    void Corners(ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> local, Vertex template)
     {
-        int first = VertexCount;
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < corners.Length; i++)
         {
             template.Position = corners[i];
             template.Local = local[i];
-            Vertices[first + i] = template;
+            Vertices[VertexCount + i] = template;
         }
-        ReadOnlySpan<int> fan = [0, 1, 2, 0, 2, 3];
-        foreach (int i in fan) Indices[IndexCount++] = (ushort)(first + i);
-        VertexCount += 4;
+        AddFan(corners.Length);
+    }
+
+    /// <summary>Takes the next <paramref name="n"/> vertices, written in order round a convex outline, as a fan of n - 2 triangles.</summary>
+    void AddFan(int n)
+    {
+        int first = VertexCount;
+        for (int i = 1; i + 1 < n; i++)
+        {
+            Indices[IndexCount++] = (ushort)first;
+            Indices[IndexCount++] = (ushort)(first + i);
+            Indices[IndexCount++] = (ushort)(first + i + 1);
+        }
+        VertexCount += n;
     }
 }

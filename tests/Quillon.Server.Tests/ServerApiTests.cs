@@ -146,7 +146,9 @@ public abstract class ServerApiTests<TFixture>(TFixture fixture) : IClassFixture
     public async Task Every_endpoint_but_login_needs_a_valid_token(string method, string path, string? body)
     {
         var (_, token) = await LoggedIn("someone");
-        foreach (var bad in new string?[] { null, "", "not-a-token", token[..^2] + "AA", Convert.ToBase64String(new byte[32]) })
+        // The real token's last two characters changed, never to what they already were.
+        string tampered = token[..^2] + (token.EndsWith("AA", StringComparison.Ordinal) ? "BB" : "AA");
+        foreach (var bad in new string?[] { null, "", "not-a-token", tampered, Convert.ToBase64String(new byte[32]) })
             (await Api.SendAsync(new HttpMethod(method), path, body, bad)).AssertError(HttpStatusCode.Unauthorized);
     }
 

@@ -49,10 +49,14 @@ public static class DrawBenchmark
             $"mean {timings.Mean:0.00} ms ({timings.Mean / FrameBudget:P0} of a 60 fps frame), " +
             $"p95 {timings.Percentile95:0.00} ms ({timings.Percentile95 / FrameBudget:P0}) over {timings.Frames} frames");
         Console.WriteLine("  passes (mean ms): " + string.Join(", ", timings.PhaseMeans.Select(p => $"{p.Name} {p.Mean:0.00}")));
+        var aside = timings.AsideMeans;
+        Console.WriteLine($"  the sprites pass built its vertices in {aside.Drawing:0.00} ms on the drawing thread and handed them to the device in {aside.HandingOver:0.00} ms");
         Console.WriteLine($"  processor time of all the game's threads (battle steps and pixel threads included): {timings.ProcessorMsPerFrame:0.0} ms per frame");
         var c = timings.CountMeans;
         Console.WriteLine($"  per frame: {c.Sprites:0} sprites, {c.Culled:0} off screen, {c.Shapes:0} shapes of {c.Points:0} points, {c.Lines:0} lines, {c.Pictures:0} pictures; " +
             $"{timings.Layer.Sprites:0} sprites kept in the static layer, drawn again in {timings.Layer.Redraws} frames");
+        var looks = timings.KeptMeans;
+        Console.WriteLine($"  figures' rigid parts: {looks.Looks:0} pictures kept shown for {looks.Sprites:0} sprites; {looks.Drawn} pictures kept anew over the timed frames");
         return exit;
     }
 }

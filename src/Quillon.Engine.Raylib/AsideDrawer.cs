@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 
@@ -25,12 +26,16 @@ internal sealed class AsideDrawer : IChunkSink, IDisposable
     bool jobDone, disposed;
     ExceptionDispatchInfo? failure;
     VertexChunk? current;
+    double drawMs;
 
-    public AsideDrawer()
+    /// <summary>Milliseconds the last run's drawing took on the drawing thread, and its chunks on this thread to hand over.</summary>
+    public (double Drawing, double HandingOver) LastRun { get; private set; }
+
+    public AsideDrawer(KeptPictures kept)
     {
         // Room for the largest polygon beyond the hand-over size, so a chunk never needs a second one mid-shape.
         for (int i = 0; i < Chunks; i++) free.Enqueue(new VertexChunk(ChunkVertices + ShapeGeometry.MaxPoints * 2));
-        surface = new ChunkSurface(new ShapeWriter(this));
+        surface = new ChunkSurface(new ShapeWriter(this), kept);
         thread = new Thread(Work) { IsBackground = true, Name = "aside drawing" };
         thread.Start();
     }
@@ -50,6 +55,7 @@ internal sealed class AsideDrawer : IChunkSink, IDisposable
             Monitor.PulseAll(gate);
         }
         ExceptionDispatchInfo? handFailure = null;
+        long handing = 0;
         while (true)
         {
             VertexChunk? next;
@@ -62,8 +68,10 @@ internal sealed class AsideDrawer : IChunkSink, IDisposable
             // After a fault the rest is still taken back, so the drawing thread never waits for a chunk.
             if (handFailure == null)
             {
+                long start = Stopwatch.GetTimestamp();
                 try { hand(next); }
                 catch (Exception e) { handFailure = ExceptionDispatchInfo.Capture(e); }
+                handing += Stopwatch.GetTimestamp() - start;
             }
             next.Clear();
             lock (gate)
@@ -72,6 +80,7 @@ internal sealed class AsideDrawer : IChunkSink, IDisposable
                 Monitor.PulseAll(gate);
             }
         }
+        LastRun = (drawMs, Stopwatch.GetElapsedTime(0, handing).TotalMilliseconds);
         var drawFailure = failure;
         failure = null;
         drawFailure?.Throw();
@@ -90,8 +99,10 @@ internal sealed class AsideDrawer : IChunkSink, IDisposable
                 draw = job!;
                 job = null;
             }
+            long start = Stopwatch.GetTimestamp();
             try { draw(surface); }
             catch (Exception e) { failure = ExceptionDispatchInfo.Capture(e); }
+            drawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             lock (gate)
             {
                 if (current is { IsEmpty: false }) filled.Enqueue(current);

@@ -9,8 +9,13 @@ namespace Quillon.Engine.Raylib;
 internal sealed class ChunkSurface : IDrawSurface
 {
     readonly ShapeWriter writer;
+    readonly KeptPictures kept;
 
-    public ChunkSurface(ShapeWriter writer) => this.writer = writer;
+    public ChunkSurface(ShapeWriter writer, KeptPictures kept)
+    {
+        this.writer = writer;
+        this.kept = kept;
+    }
 
     public Vector2 Size { get; private set; }
 
@@ -25,6 +30,16 @@ internal sealed class ChunkSurface : IDrawSurface
     public void Line(Vector2 from, Vector2 to, float thickness, Color color) => writer.Line(from, to, thickness, color);
     public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => writer.Picture(picture, corners, tint, Vector2.Zero);
     public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint, Vector2 textureOffset) => writer.Picture(picture, corners, tint, textureOffset);
+
+    public bool DrawKept(ulong key, in Matrix3x2 toScreen)
+    {
+        if (!kept.TryGet(key, out var region)) return false;
+        writer.Kept(kept.TextureId, region, toScreen);
+        return true;
+    }
+
+    public bool BeginKept(ulong key, Vector2 min, Vector2 max, float pixelsPerUnit, out Vector2 origin) => throw OnlyOnWindowThread(nameof(BeginKept));
+    public void EndKept() => throw OnlyOnWindowThread(nameof(EndKept));
 
     public void Text(string text, Vector2 position, float size, Color color) => throw OnlyOnWindowThread(nameof(Text));
     public Vector2 MeasureText(string text, float size) => throw OnlyOnWindowThread(nameof(MeasureText));

@@ -11,7 +11,9 @@ public sealed class DrawTimings
     readonly double[] samples;
     int seen, kept;
     readonly double[] phaseSums = new double[PhaseNames.Length];
-    long shapes, points, lines, pictures, sprites, culled, layerSprites;
+    long shapes, points, lines, pictures, sprites, culled, layerSprites, keptLooks, keptSprites, keptDrawn;
+    double asideDrawing, asideHanding;
+    bool lastKept;
     int layerRedraws;
     TimeSpan processorAtFirst, processorAtLast;
 
@@ -35,7 +37,8 @@ public sealed class DrawTimings
     /// <summary>Records one frame with the world renderer's counts and the time of each pass (see <see cref="PhaseNames"/>).</summary>
     public bool Record(double milliseconds, DrawStats? stats, ReadOnlySpan<double> phases)
     {
-        if (seen++ >= WarmUp && kept < samples.Length)
+        lastKept = seen++ >= WarmUp && kept < samples.Length;
+        if (lastKept)
         {
             samples[kept++] = milliseconds;
             if (kept == 1) processorAtFirst = ProcessorTime();
@@ -47,10 +50,25 @@ public sealed class DrawTimings
                 points += stats.Points; lines += stats.Lines; pictures += stats.Pictures;
                 layerSprites += stats.LayerSprites;
                 if (stats.LayerRedrawn) layerRedraws++;
+                keptLooks += stats.KeptLooks; keptSprites += stats.KeptSprites; keptDrawn += stats.KeptDrawn;
             }
         }
         return kept == samples.Length;
     }
+
+    /// <summary>Adds the last kept frame's drawing aside: milliseconds on the drawing thread, and handing its chunks over.</summary>
+    public void RecordAside((double Drawing, double HandingOver) aside)
+    {
+        if (!lastKept) return;
+        asideDrawing += aside.Drawing;
+        asideHanding += aside.HandingOver;
+    }
+
+    /// <summary>Mean milliseconds per kept frame that the sprites pass spent drawing on its own thread, and handing chunks to the device.</summary>
+    public (double Drawing, double HandingOver) AsideMeans => kept == 0 ? default : (asideDrawing / kept, asideHanding / kept);
+
+    /// <summary>Mean kept-look runs shown per kept frame, the sprites they stood for, and all the pictures kept anew.</summary>
+    public (double Looks, double Sprites, long Drawn) KeptMeans => kept == 0 ? default : ((double)keptLooks / kept, (double)keptSprites / kept, keptDrawn);
 
     /// <summary>
     /// Processor time the whole process spent per frame between the end of the first kept frame and the end of

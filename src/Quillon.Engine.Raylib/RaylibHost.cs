@@ -121,7 +121,9 @@ public sealed class RaylibHost
             stats.GatherMs, stats.SortMs, stats.SubmitMs, worldMs - stats.GatherMs - stats.SortMs - stats.SubmitMs,
             Stopwatch.GetElapsedTime(drawn, canvases).TotalMilliseconds, Stopwatch.GetElapsedTime(canvases, end).TotalMilliseconds,
         };
-        if (timings.Record(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, stats, phases)) world.Quit();
+        bool done = timings.Record(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, stats, phases);
+        timings.RecordAside(surface.LastAside);
+        if (done) world.Quit();
     }
 
     void ApplyScreenRequests(World world)

@@ -15,6 +15,8 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     readonly ShapeBatch batch;
     readonly ShapeWriter writer;
     readonly KeptLayer layer = new();
+    readonly KeptPictures kept = new();
+    float heightOutsideKept;
     AsideDrawer? aside;
 
     public RaylibSurface(GlyphFont font)
@@ -48,15 +50,44 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
     public void DrawAside(Action<IDrawSurface> draw)
     {
         batch.Flush();
-        aside ??= new AsideDrawer();
+        aside ??= new AsideDrawer(kept);
         aside.Run(draw, new Vector2(RL.GetScreenWidth(), writer.Height), HandOver);
     }
+
+    /// <summary>Milliseconds the last drawing aside took on its thread, and its chunks on this one to hand over.</summary>
+    public (double Drawing, double HandingOver) LastAside => aside?.LastRun ?? default;
 
     void HandOver(VertexChunk chunk)
     {
         batch.Draw(chunk);
         DeviceFlush.Now();
     }
+
+    public bool DrawKept(ulong key, in Matrix3x2 toScreen)
+    {
+        if (!kept.TryGet(key, out var region)) return false;
+        writer.Kept(kept.TextureId, region, toScreen);
+        return true;
+    }
+
+    public bool BeginKept(ulong key, Vector2 min, Vector2 max, float pixelsPerUnit, out Vector2 origin)
+    {
+        batch.Flush();
+        if (!kept.Begin(key, min, max, pixelsPerUnit, out origin)) return false;
+        heightOutsideKept = writer.Height;
+        writer.Height = KeptPictures.Size;
+        return true;
+    }
+
+    public void EndKept()
+    {
+        batch.Flush();
+        kept.End();
+        writer.Height = heightOutsideKept;
+    }
+
+    /// <summary>Pictures kept for figures since the atlas last started over.</summary>
+    public int KeptPictureCount => kept.Count;
 
     /// <summary>The colour the window is cleared to before the world is drawn; a kept layer starts from it too.</summary>
     public Color Background { get; set; }
@@ -206,6 +237,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
         aside?.Dispose();
         batch.Dispose();
         layer.Dispose();
+        kept.Dispose();
         foreach (var (texture, _) in textures.Values) RL.UnloadTexture(texture);
         textures.Clear();
     }

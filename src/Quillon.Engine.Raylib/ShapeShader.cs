@@ -16,7 +16,8 @@ namespace Quillon.Engine.Raylib;
 /// </summary>
 internal sealed class ShapeShader : IDisposable
 {
-    public const float Picture = 0, Solid = 1, Ellipse = 2, Box = 3;
+    /// <summary>What a vertex draws; a kept picture is a picture already weighed by its cover (see <see cref="KeptPictures"/>).</summary>
+    public const float Picture = 0, Solid = 1, Ellipse = 2, Box = 3, Kept = 4;
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     // Fixed places, so one vertex layout serves every program.
@@ -105,7 +106,7 @@ internal sealed class ShapeShader : IDisposable
         {
         #if defined(PICTURES) && defined(SHAPES)
             vec4 drawn = picture();
-            finalColor = edge.x < {{(int)Picture}}.5 ? vec4(drawn.rgb * drawn.a, drawn.a) : shaped();
+            finalColor = edge.x < {{(int)Picture}}.5 ? vec4(drawn.rgb * drawn.a, drawn.a) : edge.x > {{(int)Kept}}.0 - 0.5 ? drawn : shaped();
         #elif defined(PICTURES)
             finalColor = picture();
         #else

@@ -117,6 +117,21 @@ internal sealed class ShapeWriter
         sink.RoomForPicture(picture, 0).PictureQuad(picture, 0, screen, uv, ToRaylib(tint));
     }
 
+    /// <summary>The kept picture <paramref name="region"/> of the atlas <paramref name="texture"/>, its local rectangle placed by <paramref name="toScreen"/>.</summary>
+    public void Kept(uint texture, in KeptRegion region, in Matrix3x2 toScreen)
+    {
+        Span<Vector2> local = stackalloc Vector2[4] { region.Min, new(region.Max.X, region.Min.Y), region.Max, new(region.Min.X, region.Max.Y) };
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        for (int i = 0; i < 4; i++)
+        {
+            corners[i] = Flip(Vector2.Transform(local[i], toScreen));
+            // Atlas pixels from the bottom left are texture coordinates once divided by its size (see KeptPictures).
+            uv[i] = (region.Origin + (local[i] - region.Min) * region.PixelsPerUnit) / KeptPictures.Size;
+        }
+        sink.RoomForPicture(null, texture).KeptQuad(texture, corners, uv);
+    }
+
     /// <summary>A quad of a device texture, already in window pixels, with its texture coordinates.</summary>
     public void TextureQuad(uint texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, RColor tint) =>
         sink.RoomForPicture(null, texture).PictureQuad(null, texture, corners, uvs, tint);

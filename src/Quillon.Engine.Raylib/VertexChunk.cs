@@ -92,6 +92,17 @@ internal sealed class VertexChunk
         Corners(corners, uvs, new Vertex { Fill = Pack(tint), Kind = ShapeShader.Picture });
     }
 
+    /// <summary>
+    /// A kept picture on a quad (see <see cref="KeptPictures"/>): its texture already weighed by cover, so it is
+    /// drawn and blended as shapes are.
+    /// </summary>
+    public void KeptQuad(uint texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs)
+    {
+        Texture = texture;
+        HoldsPicture = HoldsShape = true;
+        Corners(corners, uvs, new Vertex { Fill = uint.MaxValue, Kind = ShapeShader.Kept });
+    }
+
     void Corners(ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> local, Vertex template)
     {
         for (int i = 0; i < corners.Length; i++)

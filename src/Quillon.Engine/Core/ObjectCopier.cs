@@ -44,6 +44,7 @@ internal static class ObjectCopier
             clone.sequence = World.NextSequence();
             copy.components.Add(clone);
             if (clone is SortGroup) copy.Transform.mayHoldSortGroup = true;
+            if (clone is KeptLook) copy.Transform.mayHoldKeptLook = true;
             map[c] = clone;
             copies.Add(clone);
         }

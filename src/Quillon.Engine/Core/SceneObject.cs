@@ -120,6 +120,7 @@ public sealed class SceneObject
         component.sequence = World.NextSequence();
         components.Add(component);
         if (component is SortGroup) Transform.mayHoldSortGroup = true;
+        if (component is KeptLook) Transform.mayHoldKeptLook = true;
         if (scene != null) scene.World.ComponentAdded(component);
         return component;
     }

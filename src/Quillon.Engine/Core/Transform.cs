@@ -23,6 +23,10 @@ public sealed class Transform
     // Set once a sort group is attached to the object and never cleared: the drawing order skips the
     // component scan of the thousands of objects that never held one, without reading the object itself.
     internal bool mayHoldSortGroup;
+    // The same for the kept look this transform's sprites belong to (see WorldRenderer).
+    internal KeptLook? drawLook;
+    internal long drawLookPass;
+    internal bool mayHoldKeptLook;
 
     /// <summary>Grows whenever the world placement of this transform changes.</summary>
     public long Version => parent == null ? stamp : Math.Max(stamp, parent.Version);
@@ -98,6 +102,17 @@ public sealed class Transform
         version = Math.Max(stamp, parentVersion);
         if (matrixStamp != version) { localToWorld = LocalMatrix() * parentMatrix; matrixStamp = version; }
         return ref localToWorld;
+    }
+
+    /// <summary>
+    /// The placement relative to <paramref name="ancestor"/>, multiplied out of the local placements on the way
+    /// up, so it is exactly the same wherever the ancestor stands.
+    /// </summary>
+    internal Matrix4x4 MatrixTo(Transform ancestor)
+    {
+        var m = Matrix4x4.Identity;
+        for (var t = this; t != ancestor && t != null; t = t.parent) m *= t.LocalMatrix();
+        return m;
     }
 
     Matrix4x4 LocalMatrix() =>

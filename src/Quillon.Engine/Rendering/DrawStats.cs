@@ -16,12 +16,14 @@ public sealed class DrawStats
     /// <summary>Sprites shown from the kept static layer, and whether the layer had to be drawn again this frame.</summary>
     public int LayerSprites;
     public bool LayerRedrawn;
+    /// <summary>Runs of a <see cref="KeptLook"/> shown from kept pictures, the sprites they stood for, and the pictures kept anew.</summary>
+    public int KeptLooks, KeptSprites, KeptDrawn;
     /// <summary>Milliseconds spent finding the sprites, sorting them, and drawing them.</summary>
     public double GatherMs, SortMs, SubmitMs;
 
     public void Clear()
     {
-        Sprites = Culled = Shapes = Points = Lines = Pictures = LayerSprites = 0;
+        Sprites = Culled = Shapes = Points = Lines = Pictures = LayerSprites = KeptLooks = KeptSprites = KeptDrawn = 0;
         LayerRedrawn = false;
         GatherMs = SortMs = SubmitMs = 0;
     }

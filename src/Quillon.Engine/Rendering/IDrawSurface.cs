@@ -38,6 +38,29 @@ public interface IDrawSurface
     void EndLayer() { }
 
     /// <summary>
+    /// Shows the picture kept under <paramref name="key"/> and returns true: the rectangle of local units it was
+    /// kept with, mapped onto the screen by <paramref name="toScreen"/>. False when the surface keeps no such
+    /// picture; the caller then draws its parts, and may keep them between <see cref="BeginKept"/> and
+    /// <see cref="EndKept"/>. A surface that draws aside takes this on its drawing thread too.
+    /// </summary>
+    bool DrawKept(ulong key, in Matrix3x2 toScreen) => false;
+
+    /// <summary>
+    /// Starts keeping what is drawn next as the picture <paramref name="key"/> of the local rectangle
+    /// <paramref name="min"/> to <paramref name="max"/> at <paramref name="pixelsPerUnit"/>: local point min is to be drawn
+    /// at <paramref name="origin"/>, the rest up and to the right of it. False when the surface keeps no
+    /// pictures, or none that large; then nothing is to be drawn. Never aside.
+    /// </summary>
+    bool BeginKept(ulong key, Vector2 min, Vector2 max, float pixelsPerUnit, out Vector2 origin)
+    {
+        origin = default;
+        return false;
+    }
+
+    /// <summary>Ends the kept picture begun last; what was drawn since is not shown.</summary>
+    void EndKept() { }
+
+    /// <summary>
     /// Draws what <paramref name="draw"/> puts on the surface it is given, in order after everything drawn
     /// before. A surface may run it on another thread, handing earlier parts to the device meanwhile, and
     /// give it a surface that takes only shapes, lines and pictures; nothing <paramref name="draw"/> reads

@@ -5,7 +5,7 @@ using System.Runtime.CompilerServices;
 namespace Quillon.Engine;
 
 /// <summary>Draws a world's sprites through its main camera, lowest order first.</summary>
-public sealed class WorldRenderer
+public sealed partial class WorldRenderer
 {
     readonly List<SpriteRenderer> found = new(1024);
     readonly List<TextRenderer> texts = new(64);
@@ -18,7 +18,7 @@ public sealed class WorldRenderer
     int aboveFrom, aboveTo;
     SpriteProjection aboveCamera;
 
-    public WorldRenderer() => drawAbove = surface => DrawRange(aboveFrom, aboveTo, aboveCamera, surface);
+    public WorldRenderer() => drawAbove = surface => DrawRange(aboveFrom, aboveTo, aboveCamera, surface, keepLooks: true);
 
     /// <summary>Counts and pass times of the last drawn frame.</summary>
     public DrawStats Stats { get; } = new();
@@ -73,53 +73,73 @@ public sealed class WorldRenderer
             Stats.LayerSprites = layerEnd;
         }
         (aboveFrom, aboveTo, aboveCamera) = (first, total, camera);
+        BeginKeptLooks();
         surface.DrawAside(drawAbove);
+        KeepRequestedLooks(surface);
         for (int k = 0; k < total; k++) sorted[k] = null!;
         Stats.SubmitMs += Stopwatch.GetElapsedTime(sortedAt).TotalMilliseconds;
     }
 
-    void DrawRange(int from, int to, SpriteProjection camera, IDrawSurface surface)
+    void DrawRange(int from, int to, SpriteProjection camera, IDrawSurface surface, bool keepLooks = false)
     {
         Span<Vector2> local = stackalloc Vector2[ShapeGeometry.MaxPoints];
         Span<Vector2> screen = stackalloc Vector2[ShapeGeometry.MaxPoints];
-        float pixelsPerUnit = camera.PixelsPerUnit;
         var screenSize = camera.ScreenCenter * 2;
+        // Sprites before this one belong to a run of a kept look that is drawn part by part this frame.
+        int partsUntil = from;
         for (int k = from; k < to; k++)
         {
             var sprite = sorted[k];
+            if (keepLooks && k >= partsUntil && KeptLookOf(sprite) is { } look)
+            {
+                int end = KeptRunEnd(look, k, to);
+                if (DrawKeptRun(look, k, end, camera, surface))
+                {
+                    k = end - 1;
+                    continue;
+                }
+                partsUntil = end;
+            }
             if (!sprite.Visible || sprite.Color.A <= 0.001f && sprite.OutlineWidth <= 0) continue;
             var matrix = sprite.Transform.LocalToWorld;
             if (OffScreen(sprite, matrix, camera, screenSize)) { Stats.Culled++; continue; }
-            switch (sprite.Shape)
-            {
-                case ShapeKind.Line:
-                    Stats.Lines += Math.Max(0, sprite.Points.Length - 1) * (sprite.OutlineWidth > 0 ? 2 : 1);
-                    DrawLine(sprite, matrix, camera, pixelsPerUnit, surface);
-                    break;
-                case ShapeKind.Picture:
-                    Stats.Pictures++;
-                    DrawPicture(sprite, matrix, camera, surface, screen);
-                    break;
-                case ShapeKind.Ellipse or ShapeKind.Circle or ShapeKind.RoundedRectangle:
-                    DrawShape(sprite, matrix, camera, surface);
-                    break;
-                default:
-                    if (sprite.OutlineWidth > 0 && sprite.OutlineColor.A > 0)
-                    {
-                        int n = Outline(sprite, local, sprite.OutlineWidth);
-                        Project(local[..n], matrix, camera, screen);
-                        surface.FillConvex(screen[..n], WithAlpha(sprite.OutlineColor, sprite.Color.A));
-                        Stats.Shapes++;
-                        Stats.Points += n;
-                    }
-                    int count = Outline(sprite, local, 0);
-                    if (count < 3) break;
-                    Project(local[..count], matrix, camera, screen);
-                    surface.FillConvex(screen[..count], sprite.Color);
+            DrawSprite(sprite, matrix, camera, surface, 1f, local, screen);
+        }
+    }
+
+    /// <summary>One sprite placed by <paramref name="matrix"/>; a line is never thinner than <paramref name="minLine"/> pixels.</summary>
+    void DrawSprite(SpriteRenderer sprite, in Matrix4x4 matrix, SpriteProjection camera, IDrawSurface surface, float minLine,
+        Span<Vector2> local, Span<Vector2> screen)
+    {
+        switch (sprite.Shape)
+        {
+            case ShapeKind.Line:
+                Stats.Lines += Math.Max(0, sprite.Points.Length - 1) * (sprite.OutlineWidth > 0 ? 2 : 1);
+                DrawLine(sprite, matrix, camera, minLine, surface);
+                break;
+            case ShapeKind.Picture:
+                Stats.Pictures++;
+                DrawPicture(sprite, matrix, camera, surface, screen);
+                break;
+            case ShapeKind.Ellipse or ShapeKind.Circle or ShapeKind.RoundedRectangle:
+                DrawShape(sprite, matrix, camera, surface);
+                break;
+            default:
+                if (sprite.OutlineWidth > 0 && sprite.OutlineColor.A > 0)
+                {
+                    int n = Outline(sprite, local, sprite.OutlineWidth);
+                    Project(local[..n], matrix, camera, screen);
+                    surface.FillConvex(screen[..n], WithAlpha(sprite.OutlineColor, sprite.Color.A));
                     Stats.Shapes++;
-                    Stats.Points += count;
-                    break;
-            }
+                    Stats.Points += n;
+                }
+                int count = Outline(sprite, local, 0);
+                if (count < 3) break;
+                Project(local[..count], matrix, camera, screen);
+                surface.FillConvex(screen[..count], sprite.Color);
+                Stats.Shapes++;
+                Stats.Points += count;
+                break;
         }
     }
 
@@ -235,8 +255,9 @@ public sealed class WorldRenderer
         Stats.Shapes += shape.HasOutline ? 2 : 1;
     }
 
-    static void DrawLine(SpriteRenderer s, Matrix4x4 m, SpriteProjection camera, float pixelsPerUnit, IDrawSurface surface)
+    static void DrawLine(SpriteRenderer s, Matrix4x4 m, SpriteProjection camera, float minLine, IDrawSurface surface)
     {
+        float pixelsPerUnit = camera.PixelsPerUnit;
         if (s.Points.Length < 2) return;
         float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
         for (int i = 0; i + 1 < s.Points.Length; i++)
@@ -245,7 +266,7 @@ public sealed class WorldRenderer
             var b = camera.Apply(Vector3.Transform(new Vector3(s.Points[i + 1], 0), m));
             if (s.OutlineWidth > 0)
                 surface.Line(a, b, (s.LineWidth + s.OutlineWidth * 2) * scale * pixelsPerUnit, WithAlpha(s.OutlineColor, s.Color.A));
-            surface.Line(a, b, MathF.Max(1f, s.LineWidth * scale * pixelsPerUnit), s.Color);
+            surface.Line(a, b, MathF.Max(minLine, s.LineWidth * scale * pixelsPerUnit), s.Color);
         }
     }
 

@@ -14,7 +14,7 @@ public class AsideDrawerTests : IDisposable
     static readonly Vector2 WindowSize = new(1280, 720);
     static readonly Picture Grass = new("grass", 2, 2), Stone = new("stone", 2, 2);
 
-    readonly AsideDrawer drawer = new();
+    readonly AsideDrawer drawer = new(new KeptPictures());
     public void Dispose() => drawer.Dispose();
 
     /// <summary>Enough shapes to fill every chunk several times over, with pictures switching texture and the largest polygons.</summary>
@@ -93,7 +93,7 @@ public class AsideDrawerTests : IDisposable
     static Received Straight(int count)
     {
         var sink = new StraightSink();
-        var surface = new ChunkSurface(new ShapeWriter(sink));
+        var surface = new ChunkSurface(new ShapeWriter(sink), new KeptPictures());
         surface.Prepare(WindowSize);
         Battlefield(surface, count);
         sink.Finish();

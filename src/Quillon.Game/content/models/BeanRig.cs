@@ -40,6 +40,8 @@ internal sealed class BeanRig
         ModelKit.Ellipse(root, BackFoot, rig.BackFootRest.X, rig.BackFootRest.Y, r * 0.5f, r * 0.3f, palette.Body.Shade(-0.25f), 2);
         ModelKit.Ellipse(root, FrontFoot, rig.FrontFootRest.X, rig.FrontFootRest.Y, r * 0.5f, r * 0.3f, palette.Body.Shade(-0.15f), 8);
         var body = ModelKit.Node(root, Body, rig.BodyRest.X, rig.BodyRest.Y);
+        // The body, its face and gear only ever move together; what swings on it keeps a look of its own.
+        body.AddComponent<KeptLook>();
         var shape = SpriteRenderer.Add(body, ShapeKind.Ellipse, new Vector2(r * 1.9f, r * bodyHeight * 1.6f), palette.Body, 10, ModelKit.Line);
         shape.OutlineColor = ModelPalette.Outline;
         ModelKit.Ellipse(body, "belly", -r * 0.12f, -r * 0.32f, r * 1.05f, r * 0.85f, palette.Belly, 11, 0);
@@ -49,4 +51,7 @@ internal sealed class BeanRig
     }
 
     public SceneObject BodyObject => Root.Find(Body)!;
+
+    /// <summary>Keeps the parts below <paramref name="part"/> as one look of their own (<paramref name="keep"/>), or draws them one by one (a part that stretches).</summary>
+    public static void OwnLook(SceneObject part, bool keep = true) => part.AddComponent<KeptLook>().Keep = keep;
 }

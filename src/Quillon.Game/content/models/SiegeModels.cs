@@ -14,6 +14,7 @@ internal static class SiegeModels
         ModelKit.Ellipse(root, "shadow", 0, -r * 0.9f, r * 2.4f, r * 0.55f, ModelPalette.Shadow, 0, 0);
 
         var body = ModelKit.Node(root, BeanRig.Body, 0, 0);
+        BeanRig.OwnLook(body);
         // The crew: a small bean of the side's colour pushing from behind.
         var crew = ModelKit.Node(body, "crew", -r * 1.05f, -r * 0.15f);
         var crewBody = ModelKit.Ellipse(crew, "bean", 0, 0, r * 0.75f, r * 0.9f, p.Body, 3);
@@ -28,12 +29,14 @@ internal static class SiegeModels
         foreach (var (wheel, x) in new[] { ("wheelBack", -r * 0.55f), ("wheelFront", r * 0.55f) })
         {
             var w = ModelKit.Ellipse(body, wheel, x, -r * 0.62f, r * 0.58f, r * 0.58f, ModelPalette.WoodDark, 8);
+            BeanRig.OwnLook(w.Owner, keep: false);
             ModelKit.Stick(w.Owner, "spokeA", new Vector2(-r * 0.22f, 0), new Vector2(r * 0.22f, 0), r * 0.06f, ModelPalette.Wood, 9, 0);
             ModelKit.Stick(w.Owner, "spokeB", new Vector2(0, -r * 0.22f), new Vector2(0, r * 0.22f), r * 0.06f, ModelPalette.Wood, 9, 0);
         }
 
         // The throwing arm turns about its foot; stones leave from "stone_pos" in its cup.
         var spoon = ModelKit.Node(root, "spoon", -r * 0.05f, r * 0.4f, 12);
+        BeanRig.OwnLook(spoon);
         ModelKit.Stick(spoon, "arm", Vector2.Zero, new Vector2(-r * 1.25f, 0), r * 0.16f, ModelPalette.Wood, 10);
         ModelKit.Ellipse(spoon, "cup", -r * 1.3f, r * 0.08f, r * 0.5f, r * 0.28f, ModelPalette.WoodDark, 11);
         ModelKit.Node(spoon, "stone_pos", -r * 1.3f, r * 0.22f);
@@ -76,6 +79,7 @@ internal static class SiegeModels
         var back = ModelKit.Node(body, "arm", r * 0.85f, -r * 0.1f);
         ModelKit.Ellipse(back, "fist", 0, 0, r * 0.55f, r * 0.5f, ModelPalette.StoneDark, 5);
         var hand = ModelKit.Node(body, "hand", -r * 0.85f, -r * 0.15f);
+        BeanRig.OwnLook(hand);
         var fist = ModelKit.Ellipse(hand, "fist", 0, r * 0.1f, r * 0.62f, r * 0.58f, ModelPalette.Stone.Shade(-0.1f), 30);
         ModelKit.Ellipse(fist.Owner, "knuckle", -r * 0.1f, r * 0.12f, r * 0.3f, r * 0.14f, ModelPalette.Stone.Shade(0.2f), 31, 0);
         rig.WeaponRest = 0;

@@ -9,6 +9,7 @@ internal static class SoldierModels
     static SceneObject Hand(BeanRig rig, ModelPalette p, float x, float y, float rest)
     {
         var hand = ModelKit.Node(rig.BodyObject, "hand", x * rig.Radius, y * rig.Radius, rest);
+        BeanRig.OwnLook(hand);
         ModelKit.Ellipse(hand, "fist", 0, 0, rig.Radius * 0.32f, rig.Radius * 0.32f, p.Body.Shade(-0.08f), 30);
         rig.WeaponRest = rest;
         return hand;
@@ -42,6 +43,7 @@ internal static class SoldierModels
         Helmet(rig, ModelPalette.SteelDark, p.ClothDark, 0.6f);
         rig.WeaponPath = "body/shield";
         var shield = ModelKit.Node(rig.BodyObject, "shield", -r * 0.85f, -r * 0.1f);
+        BeanRig.OwnLook(shield);
         ModelKit.Box(shield, "plate", 0, 0, r * 0.75f, r * 1.5f, r * 0.3f, ModelPalette.Steel, 30);
         ModelKit.Box(shield, "face", 0, 0, r * 0.52f, r * 1.22f, r * 0.22f, p.Cloth, 31, 0);
         ModelKit.Ellipse(shield, "boss", 0, r * 0.05f, r * 0.3f, r * 0.3f, ModelPalette.Steel.Shade(0.3f), 32);
@@ -105,6 +107,7 @@ internal static class SoldierModels
         for (int i = 0; i + 1 < tips.Length; i++)
             ModelKit.Stick(hand, "bow" + i, tips[i] * r, tips[i + 1] * r, r * 0.13f, ModelPalette.Wood, 28);
         var pull = ModelKit.Node(hand, "string");
+        BeanRig.OwnLook(pull, keep: false);
         ModelKit.Stick(pull, "top", tips[0] * r, new Vector2(0.1f, 0) * r, r * 0.04f, Color.Hex("#f5f1e6"), 27, 0);
         ModelKit.Stick(pull, "bottom", new Vector2(0.1f, 0) * r, tips[^1] * r, r * 0.04f, Color.Hex("#f5f1e6"), 27, 0);
         var shot = ModelClips.Attack(rig, 0.65f, 0.42f, windUp: 6, strike: -4, lunge: -0.12f)
@@ -126,6 +129,7 @@ internal static class SoldierModels
         ModelKit.Stick(hand, "staff", new Vector2(0, -r * 0.9f), new Vector2(0, r * 1.3f), r * 0.14f, ModelPalette.WoodDark, 27);
         var orb = ModelKit.Ellipse(hand, "orb", 0, r * 1.45f, r * 0.42f, r * 0.42f, Color.Hex("#b58cff"), 28);
         ModelKit.Ellipse(orb.Owner, "glow", 0, 0, r * 0.75f, r * 0.75f, Color.Hex("#d9c2ff").WithAlpha(0.35f), 26, 0);
+        BeanRig.OwnLook(orb.Owner, keep: false);
         var cast = ModelClips.Attack(rig, 0.7f, 0.4f, windUp: -25, strike: 35, lunge: 0.1f)
             .Scale("body/hand/orb", (0, Vector3.One), (0.38f, new Vector3(1.5f, 1.5f, 1)), (0.45f, Vector3.One), (0.7f, Vector3.One));
         ModelClips.Standard(rig, cast);

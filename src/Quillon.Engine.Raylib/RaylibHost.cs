@@ -24,6 +24,8 @@ public sealed class RaylibHost
     const double WorldBudgetMs = 2000.0 / 60;
     readonly HostOptions options;
     readonly WorldRenderer worldRenderer = new();
+    // A frame is drawn and handed to the device, not yet shown.
+    bool frameWaiting;
 
     public RaylibHost(HostOptions options) => this.options = options;
 
@@ -86,6 +88,7 @@ public sealed class RaylibHost
                 break;
             }
         }
+        ShowWaitingFrame();
         if (!world.QuitRequested) world.Quit();
         // Everything that lives on the device goes before the window closes it.
         AudioMixer.Of(world).Device = null;
@@ -96,34 +99,51 @@ public sealed class RaylibHost
         return exit;
     }
 
-    /// <summary>Draws the world and its canvases and shows the frame, timed when the options ask for it.</summary>
+    /// <summary>
+    /// Draws the world and its canvases, timed when the options ask for it, and leaves the frame with the device
+    /// to be shown at the start of the next one. Meanwhile the device fills its pixels (a software renderer on
+    /// threads of its own) while this thread runs the next world frames and finds and sorts their sprites, which
+    /// need no device. A frame is on the screen one world frame later for it, and never shown half drawn.
+    /// </summary>
     void DrawFrame(World world, RaylibSurface surface)
     {
         long start = Stopwatch.GetTimestamp();
+        worldRenderer.Prepare(world);
+        long prepared = Stopwatch.GetTimestamp();
+        ShowWaitingFrame();
+        long shown = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         var background = Camera.Main?.Background ?? new Color(0.1f, 0.1f, 0.12f);
         RL.ClearBackground(new Raylib_cs.Color(
             (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
         surface.Background = background;
         surface.BeginFrame();
-        worldRenderer.Draw(world, surface);
+        worldRenderer.Submit(surface);
         long drawn = Stopwatch.GetTimestamp();
         CanvasRenderer.DrawAll(world, surface);
         surface.Flush();
-        long canvases = Stopwatch.GetTimestamp();
-        RL.EndDrawing();
+        DeviceFlush.Now();
+        frameWaiting = true;
         long end = Stopwatch.GetTimestamp();
         if (options.DrawTimings is not { } timings) return;
         var stats = worldRenderer.Stats;
-        double worldMs = Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+        double submitted = Stopwatch.GetElapsedTime(shown, drawn).TotalMilliseconds;
         Span<double> phases = stackalloc double[]
         {
-            stats.GatherMs, stats.SortMs, stats.SubmitMs, worldMs - stats.GatherMs - stats.SortMs - stats.SubmitMs,
-            Stopwatch.GetElapsedTime(drawn, canvases).TotalMilliseconds, Stopwatch.GetElapsedTime(canvases, end).TotalMilliseconds,
+            stats.GatherMs, stats.SortMs, stats.SubmitMs, submitted - stats.SubmitMs,
+            Stopwatch.GetElapsedTime(drawn, end).TotalMilliseconds, Stopwatch.GetElapsedTime(prepared, shown).TotalMilliseconds,
         };
         bool done = timings.Record(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, stats, phases);
         timings.RecordAside(surface.LastAside);
         if (done) world.Quit();
+    }
+
+    /// <summary>Shows the frame drawn last, once the device has filled it, and takes the window's new input.</summary>
+    void ShowWaitingFrame()
+    {
+        if (!frameWaiting) return;
+        RL.EndDrawing();
+        frameWaiting = false;
     }
 
     void ApplyScreenRequests(World world)

@@ -17,6 +17,9 @@ public sealed partial class WorldRenderer
     readonly Action<IDrawSurface> drawAbove;
     int aboveFrom, aboveTo;
     SpriteProjection aboveCamera;
+    // What the last Prepare found for the next Submit: the sorted sprites, the static layer below them, and its view.
+    int sortedCount, layerEnd, layerSignature;
+    (World World, Camera Camera, SpriteProjection Projection)? prepared;
 
     public WorldRenderer() => drawAbove = surface => DrawRange(aboveFrom, aboveTo, aboveCamera, surface, keepLooks: true);
 
@@ -25,8 +28,20 @@ public sealed partial class WorldRenderer
 
     public void Draw(World world, IDrawSurface surface)
     {
-        var camera = Camera.Main;
+        Prepare(world);
+        Submit(surface);
+    }
+
+    /// <summary>
+    /// Finds the world's sprites and puts them in drawing order for the next <see cref="Submit"/>. It reads the
+    /// world and touches no surface, so a host may run it while the device still finishes the frame before;
+    /// nothing in the world may change until the submit.
+    /// </summary>
+    public void Prepare(World world)
+    {
         Stats.Clear();
+        prepared = null;
+        var camera = Camera.Main;
         if (camera == null) return;
         long start = Stopwatch.GetTimestamp();
         found.Clear();
@@ -42,29 +57,50 @@ public sealed partial class WorldRenderer
         }
         var projection = SpriteProjection.Of(camera);
         Stats.GatherMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        DrawSprites(found, projection, surface);
+        SortSprites(found, projection);
+        prepared = (world, camera, projection);
+    }
+
+    /// <summary>Draws the sprites and texts the last <see cref="Prepare"/> found; nothing when it found no camera.</summary>
+    public void Submit(IDrawSurface surface)
+    {
+        if (prepared is not var (world, camera, projection)) return;
+        prepared = null;
+        SubmitSorted(projection, surface);
         DrawTexts(world, camera, projection.PixelsPerUnit, surface);
     }
 
     /// <summary>Draws the given sprites (in any order) sorted as the world draws them.</summary>
     public void DrawSprites(List<SpriteRenderer> sprites, SpriteProjection camera, IDrawSurface surface)
     {
+        SortSprites(sprites, camera);
+        SubmitSorted(camera, surface);
+    }
+
+    /// <summary>Sorts the sprites and finds the kept static layer below them, with its signature.</summary>
+    void SortSprites(List<SpriteRenderer> sprites, SpriteProjection camera)
+    {
         long start = Stopwatch.GetTimestamp();
         if (sorted.Length < sprites.Count) sorted = new SpriteRenderer[sprites.Count * 2];
         order.Sort(sprites, sorted);
-        long sortedAt = Stopwatch.GetTimestamp();
-        Stats.SortMs += Stopwatch.GetElapsedTime(start, sortedAt).TotalMilliseconds;
-        Stats.Sprites += sprites.Count;
-        int total = sprites.Count;
-        int layerEnd = StaticPrefix(total);
+        sortedCount = sprites.Count;
+        Stats.Sprites += sortedCount;
+        layerEnd = StaticPrefix(sortedCount);
+        layerSignature = layerEnd > 0 ? LayerSignature(layerEnd, camera) : 0;
+        Stats.SortMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    void SubmitSorted(SpriteProjection camera, IDrawSurface surface)
+    {
+        long start = Stopwatch.GetTimestamp();
+        int total = sortedCount;
         int first = 0;
         if (layerEnd > 0)
         {
-            int signature = LayerSignature(layerEnd, camera);
-            if (surface.DrawLayer(signature)) first = layerEnd;
+            if (surface.DrawLayer(layerSignature)) first = layerEnd;
             else
             {
-                surface.BeginLayer(signature);
+                surface.BeginLayer(layerSignature);
                 DrawRange(0, layerEnd, camera, surface);
                 surface.EndLayer();
                 Stats.LayerRedrawn = true;
@@ -77,7 +113,8 @@ public sealed partial class WorldRenderer
         surface.DrawAside(drawAbove);
         KeepRequestedLooks(surface);
         for (int k = 0; k < total; k++) sorted[k] = null!;
-        Stats.SubmitMs += Stopwatch.GetElapsedTime(sortedAt).TotalMilliseconds;
+        sortedCount = 0;
+        Stats.SubmitMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     void DrawRange(int from, int to, SpriteProjection camera, IDrawSurface surface, bool keepLooks = false)

@@ -54,7 +54,10 @@ public abstract class Component
         set
         {
             if (enabled == value) return;
+            // A look turned off leaves its sprites to the look above it.
+            if (this is SpriteRenderer or KeptLook) KeptLook.Changed(Owner.Transform, placement: false);
             enabled = value;
+            if (this is SpriteRenderer or KeptLook) KeptLook.Changed(Owner.Transform, placement: false);
             Owner.World?.RefreshComponent(this);
         }
     }

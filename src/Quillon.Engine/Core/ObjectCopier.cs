@@ -44,7 +44,11 @@ internal static class ObjectCopier
             clone.sequence = World.NextSequence();
             copy.components.Add(clone);
             if (clone is SortGroup) copy.Transform.mayHoldSortGroup = true;
-            if (clone is KeptLook) copy.Transform.mayHoldKeptLook = true;
+            if (clone is KeptLook look)
+            {
+                copy.Transform.mayHoldKeptLook = true;
+                look.version = KeptLook.NextVersion();
+            }
             map[c] = clone;
             copies.Add(clone);
         }

@@ -67,6 +67,7 @@ public sealed class SceneObject
         if (activeSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = active;
+        KeptLook.Changed(Transform, placement: false);
         if (scene == null) return;
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive) scene.World.ActivationChanged(this, isActive);
@@ -78,6 +79,8 @@ public sealed class SceneObject
         if (newParent == this) throw new InvalidOperationException("an object cannot be its own parent");
         bool wasActive = ActiveInHierarchy;
         var oldScene = scene;
+        // The look it leaves changes; the one it joins learns of it from the move.
+        KeptLook.Changed(Transform.parent, placement: false);
         Transform.AttachTo(newParent?.Transform, keepWorld);
         if (newParent == null)
         {
@@ -121,6 +124,7 @@ public sealed class SceneObject
         components.Add(component);
         if (component is SortGroup) Transform.mayHoldSortGroup = true;
         if (component is KeptLook) Transform.mayHoldKeptLook = true;
+        if (component is SpriteRenderer or KeptLook) KeptLook.Changed(Transform, placement: false);
         if (scene != null) scene.World.ComponentAdded(component);
         return component;
     }

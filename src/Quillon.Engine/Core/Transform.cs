@@ -226,7 +226,11 @@ public sealed class Transform
     static Vector3 Safe(Vector3 v) => new(float.IsFinite(v.X) ? v.X : 1, float.IsFinite(v.Y) ? v.Y : 1, float.IsFinite(v.Z) ? v.Z : 1);
 
     // Atomic, so that battles on other threads never hand out a stamp twice or step the counter back.
-    void Invalidate() => stamp = Interlocked.Increment(ref lastStamp);
+    void Invalidate()
+    {
+        stamp = Interlocked.Increment(ref lastStamp);
+        KeptLook.Changed(this, placement: true);
+    }
 
     internal void CopyLocalFrom(Transform other)
     {

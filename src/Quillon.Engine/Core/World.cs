@@ -454,6 +454,7 @@ public sealed partial class World
     void DestroyComponentNow(Component c)
     {
         if (c.destroyed) return;
+        if (c is SpriteRenderer or KeptLook) KeptLook.Changed(c.Owner.Transform, placement: false);
         c.destroyed = true;
         if (c.activeNow) { c.activeNow = false; Call(c, static x => x.RunDeactivated()); }
         Unlist(c);
@@ -465,6 +466,7 @@ public sealed partial class World
     void DestroyObjectNow(SceneObject obj)
     {
         if (obj.destroyed) return;
+        KeptLook.Changed(obj.Transform, placement: false);
         TearDown(obj);
         var t = obj.Transform;
         if (t.parent != null) { t.parent.children.Remove(t); t.parent = null; }

@@ -36,10 +36,14 @@ internal sealed class DrawOrder
     int[] headRank = new int[256];
     int[] spriteHead = new int[1024];
     int[] spriteOrder = new int[1024];
+    KeptLook?[] spriteLook = new KeptLook?[1024];
     ulong[] keys = new ulong[1024], spareKeys = new ulong[1024];
 
-    /// <summary>Writes <paramref name="sprites"/> into <paramref name="into"/> in drawing order.</summary>
-    public void Sort(List<SpriteRenderer> sprites, SpriteRenderer[] into)
+    /// <summary>
+    /// Writes <paramref name="sprites"/> into <paramref name="into"/> in drawing order, and into
+    /// <paramref name="looks"/> the kept look each is drawn in, or null (see <see cref="KeptLookOf"/>).
+    /// </summary>
+    public void Sort(List<SpriteRenderer> sprites, SpriteRenderer[] into, KeptLook?[] looks)
     {
         int count = sprites.Count;
         if (count > MaxItems) throw new InvalidOperationException($"at most {MaxItems} sprites are drawn at once, not {count}");
@@ -49,12 +53,14 @@ internal sealed class DrawOrder
             spareKeys = new ulong[count * 2];
             spriteHead = new int[count * 2];
             spriteOrder = new int[count * 2];
+            spriteLook = new KeptLook?[count * 2];
         }
         pass = Interlocked.Increment(ref lastPass);
         headOfOrder.Clear();
         int headCount = 0;
         Transform? lastParent = null;
         SortGroup? lastParentGroup = null, lastGroup = null;
+        KeptLook? lastParentLook = null;
         int lastGroupHead = 0;
         // Each sprite is read once here: what the keys and the age check need is kept from this pass.
         bool byAge = true;
@@ -71,6 +77,7 @@ internal sealed class DrawOrder
             {
                 lastParent = parent;
                 lastParentGroup = GroupOf(parent);
+                lastParentLook = LookOf(parent);
             }
             var group = OwnGroup(sprite.Transform) ?? lastParentGroup;
             int head;
@@ -91,6 +98,8 @@ internal sealed class DrawOrder
                 headOfOrder[sprite.Order] = head;
             }
             spriteHead[i] = head;
+            // The sprite and its transform are at hand here, as the drawing thread would not find them.
+            spriteLook[i] = Kept(sprite, OwnLook(sprite.Transform) ?? lastParentLook);
         }
         if (headCount > MaxItems) throw new InvalidOperationException($"at most {MaxItems} sort groups are drawn at once, not {headCount}");
         Array.Sort(heads, 0, headCount);
@@ -99,9 +108,40 @@ internal sealed class DrawOrder
         for (int i = 0; i < count; i++)
             keys[i] = (ulong)headRank[spriteHead[i]] << 48 | (ulong)(uint)(spriteOrder[i] ^ int.MinValue) << 16 | (uint)i;
         SortKeys(count);
-        for (int k = 0; k < count; k++) into[k] = sprites[(int)(keys[k] & 0xFFFF)];
+        for (int k = 0; k < count; k++)
+        {
+            int i = (int)(keys[k] & 0xFFFF);
+            into[k] = sprites[i];
+            looks[k] = spriteLook[i];
+        }
         // A list already in age order keeps it inside every run, since equal keys keep list order.
-        if (!byAge) KeepAgeOrder(into, count);
+        if (!byAge) KeepAgeOrder(into, looks, count);
+        spriteLook.AsSpan(0, count).Clear();
+    }
+
+    /// <summary>The kept look a sprite is drawn in: the nearest look on its object or above, if that one keeps (pictures are never kept).</summary>
+    KeptLook? KeptLookOf(SpriteRenderer sprite) => Kept(sprite, OwnLook(sprite.Transform) ?? LookOf(sprite.Transform.Parent));
+
+    static KeptLook? Kept(SpriteRenderer sprite, KeptLook? nearest) =>
+        nearest is { Keep: true } && sprite.Shape != ShapeKind.Picture ? nearest : null;
+
+    KeptLook? LookOf(Transform? t)
+    {
+        if (t == null) return null;
+        if (t.drawLookPass == pass) return t.drawLook;
+        var found = OwnLook(t) ?? LookOf(t.Parent);
+        t.drawLook = found;
+        t.drawLookPass = pass;
+        return found;
+    }
+
+    static KeptLook? OwnLook(Transform t)
+    {
+        if (!t.mayHoldKeptLook) return null;
+        var comps = t.Owner.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is KeptLook look && look.IsActiveAndEnabled) return look;
+        return null;
     }
 
     /// <summary>
@@ -149,7 +189,7 @@ internal sealed class DrawOrder
     /// Sprites of one group and order come out in list order, which is their age within one world; sprites
     /// of a shown world follow the showing world's, so where the two meet in one run, age decides.
     /// </summary>
-    void KeepAgeOrder(SpriteRenderer[] order, int count)
+    void KeepAgeOrder(SpriteRenderer[] order, KeptLook?[] looks, int count)
     {
         int runStart = 0;
         for (int k = 1; k <= count; k++)
@@ -159,6 +199,7 @@ internal sealed class DrawOrder
                 if (order[j].Sequence < order[j - 1].Sequence)
                 {
                     Array.Sort(order, runStart, k - runStart, AgeComparer.Instance);
+                    for (int r = runStart; r < k; r++) looks[r] = KeptLookOf(order[r]);
                     break;
                 }
             runStart = k;

@@ -12,4 +12,34 @@ public sealed class KeptLook : Component
 {
     /// <summary>When false, the sprites below are drawn one by one, even below another kept look.</summary>
     public bool Keep = true;
+
+    // Grows whenever something below changes how the look's sprites look relative to it: a sprite's
+    // settings, a part's place, a part shown, hidden, added or removed (see Changed). The renderer keeps
+    // the key it last worked out for a run of the look's sprites on the run's first sprite, and trusts it
+    // while this stays the same.
+    internal long version = NextVersion();
+    // Versions come from one counter, so a sprite's kept key is never taken for another look's.
+    static long lastVersion;
+
+    internal static long NextVersion() => Interlocked.Increment(ref lastVersion);
+
+    /// <summary>
+    /// Tells the look that owns what changed at <paramref name="at"/>: the nearest enabled look on the object or
+    /// above it. A move of the object itself (<paramref name="placement"/>) changes nothing for the look on that
+    /// object, which is the frame its sprites are seen in, nor for any look above, which does not hold them.
+    /// </summary>
+    internal static void Changed(Transform? at, bool placement)
+    {
+        for (var t = at; t != null; t = t.parent)
+        {
+            if (!t.mayHoldKeptLook) continue;
+            var comps = t.Owner.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not KeptLook { Enabled: true } look) continue;
+                if (!placement || t != at) look.version = NextVersion();
+                return;
+            }
+        }
+    }
 }

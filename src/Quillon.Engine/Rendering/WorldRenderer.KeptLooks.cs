@@ -24,42 +24,13 @@ public sealed partial class WorldRenderer
     readonly record struct KeptRequest(ulong Key, int From, int To, KeptLook Look, float PixelsPerUnit);
 
     readonly List<KeptRequest> keptRequests = new(KeptPerFrame);
-    static long lastLookPass;
-    long lookPass;
 
-    void BeginKeptLooks()
-    {
-        lookPass = Interlocked.Increment(ref lastLookPass);
-        keptRequests.Clear();
-    }
-
-    /// <summary>The kept look a sprite is drawn in this frame, or null (none above it, or the nearest one keeps nothing).</summary>
-    KeptLook? KeptLookOf(SpriteRenderer sprite) =>
-        sprite.Shape == ShapeKind.Picture ? null : LookOf(sprite.Transform) is { Keep: true } look ? look : null;
-
-    KeptLook? LookOf(Transform? t)
-    {
-        if (t == null) return null;
-        if (t.drawLookPass == lookPass) return t.drawLook;
-        var found = OwnLook(t) ?? LookOf(t.Parent);
-        t.drawLook = found;
-        t.drawLookPass = lookPass;
-        return found;
-    }
-
-    static KeptLook? OwnLook(Transform t)
-    {
-        if (!t.mayHoldKeptLook) return null;
-        var comps = t.Owner.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is KeptLook look && look.IsActiveAndEnabled) return look;
-        return null;
-    }
+    void BeginKeptLooks() => keptRequests.Clear();
 
     int KeptRunEnd(KeptLook look, int from, int to)
     {
         int end = from + 1;
-        while (end < to && KeptLookOf(sorted[end]) == look) end++;
+        while (end < to && lookOf[end] == look) end++;
         return end;
     }
 
@@ -71,7 +42,7 @@ public sealed partial class WorldRenderer
         float stretch = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length()) * ppu;
         if (!(stretch > 1e-3f)) return false;
         float scale = MathF.Pow(2, MathF.Ceiling(MathF.Log2(stretch) * ScaleStepsPerDoubling) / ScaleStepsPerDoubling) * KeptFineness;
-        ulong key = RunKey(look.Transform, from, to, scale);
+        ulong key = KeyOf(look, from, to, scale);
         var toScreen = new Matrix3x2(m.M11 * ppu, m.M12 * ppu, m.M21 * ppu, m.M22 * ppu,
             (m.M41 - camera.WorldCenter.X) * ppu + camera.ScreenCenter.X, (m.M42 - camera.WorldCenter.Y) * ppu + camera.ScreenCenter.Y);
         if (surface.DrawKept(key, toScreen))
@@ -89,6 +60,19 @@ public sealed partial class WorldRenderer
         foreach (var r in keptRequests)
             if (r.Key == key) return true;
         return false;
+    }
+
+    /// <summary>
+    /// The run's key: the one worked out last for a run that began with the same sprite, while nothing below the
+    /// look has changed since, the run holds as many sprites and is shown at the same scale; else worked out anew.
+    /// </summary>
+    ulong KeyOf(KeptLook look, int from, int to, float scale)
+    {
+        var first = sorted[from];
+        if (first.runKeyVersion == look.version && first.runKeyCount == to - from && first.runKeyScale == scale) return first.runKey;
+        first.runKey = RunKey(look.Transform, from, to, scale);
+        (first.runKeyVersion, first.runKeyCount, first.runKeyScale) = (look.version, to - from, scale);
+        return first.runKey;
     }
 
     /// <summary>A key of everything that decides how the run looks in its look's frame at <paramref name="scale"/> pixels a unit.</summary>

@@ -13,6 +13,8 @@ public sealed partial class WorldRenderer
     readonly DrawOrder order = new();
     readonly Dictionary<Transform, bool> staticOf = new(ReferenceEqualityComparer.Instance);
     SpriteRenderer[] sorted = new SpriteRenderer[1024];
+    // The kept look each sorted sprite is drawn in, or null.
+    KeptLook?[] lookOf = new KeptLook?[1024];
     // The sprites above the kept layer, drawn aside: the range and camera the cached delegate reads.
     readonly Action<IDrawSurface> drawAbove;
     int aboveFrom, aboveTo;
@@ -81,8 +83,12 @@ public sealed partial class WorldRenderer
     void SortSprites(List<SpriteRenderer> sprites, SpriteProjection camera)
     {
         long start = Stopwatch.GetTimestamp();
-        if (sorted.Length < sprites.Count) sorted = new SpriteRenderer[sprites.Count * 2];
-        order.Sort(sprites, sorted);
+        if (sorted.Length < sprites.Count)
+        {
+            sorted = new SpriteRenderer[sprites.Count * 2];
+            lookOf = new KeptLook?[sorted.Length];
+        }
+        order.Sort(sprites, sorted, lookOf);
         sortedCount = sprites.Count;
         Stats.Sprites += sortedCount;
         layerEnd = StaticPrefix(sortedCount);
@@ -112,7 +118,8 @@ public sealed partial class WorldRenderer
         BeginKeptLooks();
         surface.DrawAside(drawAbove);
         KeepRequestedLooks(surface);
-        for (int k = 0; k < total; k++) sorted[k] = null!;
+        sorted.AsSpan(0, total).Clear();
+        lookOf.AsSpan(0, total).Clear();
         sortedCount = 0;
         Stats.SubmitMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -127,7 +134,7 @@ public sealed partial class WorldRenderer
         for (int k = from; k < to; k++)
         {
             var sprite = sorted[k];
-            if (keepLooks && k >= partsUntil && KeptLookOf(sprite) is { } look)
+            if (keepLooks && k >= partsUntil && lookOf[k] is { } look)
             {
                 int end = KeptRunEnd(look, k, to);
                 if (DrawKeptRun(look, k, end, camera, surface))

@@ -14,9 +14,9 @@ namespace Quillon.Engine.Raylib;
 internal sealed class AsideDrawer : IChunkSink, IDisposable
 {
     /// <summary>Vertices a chunk holds before it goes to the device: small enough that the first arrives early.</summary>
-    const int ChunkVertices = 6000;
+    const int ChunkVertices = 2400;
     /// <summary>Chunks in use at once: one filled, one handed over, the rest waiting in between.</summary>
-    const int Chunks = 4;
+    const int Chunks = 8;
 
     readonly object gate = new();
     readonly Queue<VertexChunk> free = new(Chunks), filled = new(Chunks);

@@ -31,6 +31,7 @@ internal static class ObjectCopier
         if (parent != null)
         {
             copy.Transform.parent = parent.Transform;
+            copy.Transform.belowKeptLook = parent.Transform.belowKeptLook || parent.Transform.mayHoldKeptLook;
             parent.Transform.children.Add(copy.Transform);
         }
         map[source] = copy;

@@ -123,7 +123,11 @@ public sealed class SceneObject
         component.sequence = World.NextSequence();
         components.Add(component);
         if (component is SortGroup) Transform.mayHoldSortGroup = true;
-        if (component is KeptLook) Transform.mayHoldKeptLook = true;
+        if (component is KeptLook)
+        {
+            Transform.mayHoldKeptLook = true;
+            Transform.MarkBelowKeptLook();
+        }
         if (component is SpriteRenderer or KeptLook) KeptLook.Changed(Transform, placement: false);
         if (scene != null) scene.World.ComponentAdded(component);
         return component;

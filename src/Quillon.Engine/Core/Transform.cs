@@ -27,6 +27,19 @@ public sealed class Transform
     internal KeptLook? drawLook;
     internal long drawLookPass;
     internal bool mayHoldKeptLook;
+    // Set while an object above may hold a kept look (and never cleared): a change anywhere else, such as a
+    // unit's move, has no look to tell, and need not look for one.
+    internal bool belowKeptLook;
+
+    /// <summary>Marks every transform below this one as below a kept look.</summary>
+    internal void MarkBelowKeptLook()
+    {
+        foreach (var child in children)
+        {
+            child.belowKeptLook = true;
+            child.MarkBelowKeptLook();
+        }
+    }
 
     /// <summary>Grows whenever the world placement of this transform changes.</summary>
     public long Version => parent == null ? stamp : Math.Max(stamp, parent.Version);
@@ -203,6 +216,11 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         parent?.children.Add(this);
+        if (parent != null && (parent.belowKeptLook || parent.mayHoldKeptLook) && !belowKeptLook)
+        {
+            belowKeptLook = true;
+            MarkBelowKeptLook();
+        }
         if (keepWorld)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;

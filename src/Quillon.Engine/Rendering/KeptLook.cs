@@ -30,6 +30,7 @@ public sealed class KeptLook : Component
     /// </summary>
     internal static void Changed(Transform? at, bool placement)
     {
+        if (at == null || !at.mayHoldKeptLook && !at.belowKeptLook) return;
         for (var t = at; t != null; t = t.parent)
         {
             if (!t.mayHoldKeptLook) continue;

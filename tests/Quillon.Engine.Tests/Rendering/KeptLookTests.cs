@@ -107,7 +107,6 @@ public class KeptLookTests : IDisposable
         root.Transform.LocalPosition = new Vector3(x, 0, 0);
         var body = new SceneObject("body");
         body.SetParent(root, keepWorld: false);
-        var look = body.AddComponent<KeptLook>();
         var bodySprite = SpriteRenderer.Add(body, ShapeKind.Ellipse, new Vector2(1, 1.2f), Body, order: 10, outline: 0.05f);
         var hand = new SceneObject("hand");
         hand.SetParent(body, keepWorld: false);
@@ -118,6 +117,8 @@ public class KeptLookTests : IDisposable
         eye.SetParent(body, keepWorld: false);
         eye.Transform.LocalPosition = new Vector3(-0.2f, 0.2f, 0);
         var eyeSprite = SpriteRenderer.Add(eye, ShapeKind.Ellipse, new Vector2(0.15f, 0.25f), Eye, order: 20);
+        // The look comes after its parts, which must learn of it.
+        var look = body.AddComponent<KeptLook>();
         return new Figure(root, body, bodySprite, eye, eyeSprite, look);
     }
 

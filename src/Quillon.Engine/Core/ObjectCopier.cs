@@ -48,6 +48,7 @@ internal static class ObjectCopier
             if (clone is KeptLook look)
             {
                 copy.Transform.mayHoldKeptLook = true;
+                copy.Transform.ownKeptLook ??= look;
                 look.version = KeptLook.NextVersion();
             }
             map[c] = clone;

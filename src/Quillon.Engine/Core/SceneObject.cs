@@ -126,6 +126,7 @@ public sealed class SceneObject
         if (component is KeptLook)
         {
             Transform.mayHoldKeptLook = true;
+            Transform.ownKeptLook ??= (KeptLook)component;
             Transform.MarkBelowKeptLook();
         }
         if (component is SpriteRenderer or KeptLook) KeptLook.Changed(Transform, placement: false);

@@ -27,6 +27,8 @@ public sealed class Transform
     internal KeptLook? drawLook;
     internal long drawLookPass;
     internal bool mayHoldKeptLook;
+    // The first kept look attached to the object, so a change finds it without a look through the components.
+    internal KeptLook? ownKeptLook;
     // Set while an object above may hold a kept look (and never cleared): a change anywhere else, such as a
     // unit's move, has no look to tell, and need not look for one.
     internal bool belowKeptLook;

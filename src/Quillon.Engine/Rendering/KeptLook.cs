@@ -30,17 +30,24 @@ public sealed class KeptLook : Component
     /// </summary>
     internal static void Changed(Transform? at, bool placement)
     {
-        if (at == null || !at.mayHoldKeptLook && !at.belowKeptLook) return;
         for (var t = at; t != null; t = t.parent)
         {
-            if (!t.mayHoldKeptLook) continue;
-            var comps = t.Owner.Components;
-            for (int i = 0; i < comps.Count; i++)
+            if (t.ownKeptLook != null && OwningLook(t) is { } look)
             {
-                if (comps[i] is not KeptLook { Enabled: true } look) continue;
                 if (!placement || t != at) look.version = NextVersion();
                 return;
             }
+            if (!t.belowKeptLook) return;
         }
+    }
+
+    /// <summary>The object's enabled look: the first attached when it is on, else any other.</summary>
+    static KeptLook? OwningLook(Transform t)
+    {
+        if (t.ownKeptLook is { Enabled: true, destroyed: false } first) return first;
+        var comps = t.Owner.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is KeptLook { Enabled: true, destroyed: false } look) return look;
+        return null;
     }
 }

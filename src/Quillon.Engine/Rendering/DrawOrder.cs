@@ -6,6 +6,7 @@ namespace Quillon.Engine;
 /// A sprite outside any group sorts as a group of its own order at height 0, before groups of that order.
 /// The groups are ranked first (there are few), then every sprite gets one 64-bit key of its group's
 /// rank, its own order and its place in the list, and the keys are sorted as plain numbers.
+/// Reading each sprite for its key, it also finds the kept look the sprite is drawn in (see <see cref="KeptLook"/>).
 /// </summary>
 internal sealed class DrawOrder
 {

@@ -103,7 +103,7 @@ public sealed class RaylibHost
     /// Draws the world and its canvases, timed when the options ask for it, and leaves the frame with the device
     /// to be shown at the start of the next one. Meanwhile the device fills its pixels (a software renderer on
     /// threads of its own) while this thread runs the next world frames and finds and sorts their sprites, which
-    /// need no device. A frame is on the screen one world frame later for it, and never shown half drawn.
+    /// need no device. A frame reaches the screen that much later for it, and is never shown half drawn.
     /// </summary>
     void DrawFrame(World world, RaylibSurface surface)
     {

@@ -111,6 +111,8 @@ public sealed class RaylibHost
         worldRenderer.Prepare(world);
         long prepared = Stopwatch.GetTimestamp();
         ShowWaitingFrame();
+        // Showing it took the window's events: a frame drawn for a window just resized is sorted again for its size.
+        if (TookNewSize(world)) worldRenderer.Prepare(world);
         long shown = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         var background = Camera.Main?.Background ?? new Color(0.1f, 0.1f, 0.12f);
@@ -136,6 +138,14 @@ public sealed class RaylibHost
         bool done = timings.Record(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, stats, phases);
         timings.RecordAside(surface.LastAside);
         if (done) world.Quit();
+    }
+
+    static bool TookNewSize(World world)
+    {
+        var size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (size == world.Screen.Size) return false;
+        world.Screen.Size = size;
+        return true;
     }
 
     /// <summary>Shows the frame drawn last, once the device has filled it, and takes the window's new input.</summary>

@@ -28,9 +28,6 @@ internal sealed class KeptPictures : IDisposable
 
     public uint TextureId => target.Texture.Id;
 
-    /// <summary>Pictures kept since the atlas last started over.</summary>
-    public int Count => regions.Count;
-
     public bool TryGet(ulong key, out KeptRegion region) => regions.TryGetValue(key, out region);
 
     /// <summary>

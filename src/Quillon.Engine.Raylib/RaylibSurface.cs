@@ -86,9 +86,6 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
         writer.Height = heightOutsideKept;
     }
 
-    /// <summary>Pictures kept for figures since the atlas last started over.</summary>
-    public int KeptPictureCount => kept.Count;
-
     /// <summary>The colour the window is cleared to before the world is drawn; a kept layer starts from it too.</summary>
     public Color Background { get; set; }
 

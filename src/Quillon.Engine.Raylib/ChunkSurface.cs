@@ -31,12 +31,7 @@ internal sealed class ChunkSurface : IDrawSurface
     public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => writer.Picture(picture, corners, tint, Vector2.Zero);
     public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint, Vector2 textureOffset) => writer.Picture(picture, corners, tint, textureOffset);
 
-    public bool DrawKept(ulong key, in Matrix3x2 toScreen)
-    {
-        if (!kept.TryGet(key, out var region)) return false;
-        writer.Kept(kept.TextureId, region, toScreen);
-        return true;
-    }
+    public bool DrawKept(ulong key, in Matrix3x2 toScreen) => writer.Kept(kept, key, toScreen);
 
     public bool BeginKept(ulong key, Vector2 min, Vector2 max, float pixelsPerUnit, out Vector2 origin) => throw OnlyOnWindowThread(nameof(BeginKept));
     public void EndKept() => throw OnlyOnWindowThread(nameof(EndKept));

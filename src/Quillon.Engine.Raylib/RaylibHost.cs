@@ -140,6 +140,7 @@ public sealed class RaylibHost
         if (done) world.Quit();
     }
 
+    /// <summary>Gives the world the window's size; true when it differs from what the world had.</summary>
     static bool TookNewSize(World world)
     {
         var size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -164,7 +165,7 @@ public sealed class RaylibHost
             if ((int)size.X != RL.GetScreenWidth() || (int)size.Y != RL.GetScreenHeight())
                 RL.SetWindowSize((int)size.X, (int)size.Y);
         }
-        world.Screen.Size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        TookNewSize(world);
     }
 
     static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };

@@ -63,12 +63,7 @@ internal sealed class RaylibSurface : IDrawSurface, IDisposable
         DeviceFlush.Now();
     }
 
-    public bool DrawKept(ulong key, in Matrix3x2 toScreen)
-    {
-        if (!kept.TryGet(key, out var region)) return false;
-        writer.Kept(kept.TextureId, region, toScreen);
-        return true;
-    }
+    public bool DrawKept(ulong key, in Matrix3x2 toScreen) => writer.Kept(kept, key, toScreen);
 
     public bool BeginKept(ulong key, Vector2 min, Vector2 max, float pixelsPerUnit, out Vector2 origin)
     {

@@ -117,9 +117,10 @@ internal sealed class ShapeWriter
         sink.RoomForPicture(picture, 0).PictureQuad(picture, 0, screen, uv, ToRaylib(tint));
     }
 
-    /// <summary>The kept picture <paramref name="region"/> of the atlas <paramref name="texture"/>, its local rectangle placed by <paramref name="toScreen"/>.</summary>
-    public void Kept(uint texture, in KeptRegion region, in Matrix3x2 toScreen)
+    /// <summary>The picture <paramref name="pictures"/> keeps under <paramref name="key"/>, its local rectangle placed by <paramref name="toScreen"/>; false when none is kept.</summary>
+    public bool Kept(KeptPictures pictures, ulong key, in Matrix3x2 toScreen)
     {
+        if (!pictures.TryGet(key, out var region)) return false;
         Span<Vector2> local = stackalloc Vector2[4] { region.Min, new(region.Max.X, region.Min.Y), region.Max, new(region.Min.X, region.Max.Y) };
         Span<Vector2> corners = stackalloc Vector2[4];
         Span<Vector2> uv = stackalloc Vector2[4];
@@ -129,7 +130,8 @@ internal sealed class ShapeWriter
             // Atlas pixels from the bottom left are texture coordinates once divided by its size (see KeptPictures).
             uv[i] = (region.Origin + (local[i] - region.Min) * region.PixelsPerUnit) / KeptPictures.Size;
         }
-        sink.RoomForPicture(null, texture).KeptQuad(texture, corners, uv);
+        sink.RoomForPicture(null, pictures.TextureId).KeptQuad(pictures.TextureId, corners, uv);
+        return true;
     }
 
     /// <summary>A quad of a device texture, already in window pixels, with its texture coordinates.</summary>

@@ -54,8 +54,8 @@ public abstract class Component
         set
         {
             if (enabled == value) return;
-            // A look turned off leaves its sprites to the look above it.
-            if (this is SpriteRenderer or KeptLook) KeptLook.Changed(Owner.Transform, placement: false);
+            // A look turned off leaves its sprites to the look above it, which learns of them after.
+            if (this is KeptLook) KeptLook.Changed(Owner.Transform, placement: false);
             enabled = value;
             if (this is SpriteRenderer or KeptLook) KeptLook.Changed(Owner.Transform, placement: false);
             Owner.World?.RefreshComponent(this);

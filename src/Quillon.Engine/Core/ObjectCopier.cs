@@ -31,7 +31,7 @@ internal static class ObjectCopier
         if (parent != null)
         {
             copy.Transform.parent = parent.Transform;
-            copy.Transform.belowKeptLook = parent.Transform.belowKeptLook || parent.Transform.mayHoldKeptLook;
+            copy.Transform.belowKeptLook = parent.Transform.belowKeptLook || parent.Transform.ownKeptLook != null;
             parent.Transform.children.Add(copy.Transform);
         }
         map[source] = copy;
@@ -47,7 +47,6 @@ internal static class ObjectCopier
             if (clone is SortGroup) copy.Transform.mayHoldSortGroup = true;
             if (clone is KeptLook look)
             {
-                copy.Transform.mayHoldKeptLook = true;
                 copy.Transform.ownKeptLook ??= look;
                 look.version = KeptLook.NextVersion();
             }

@@ -123,10 +123,9 @@ public sealed class SceneObject
         component.sequence = World.NextSequence();
         components.Add(component);
         if (component is SortGroup) Transform.mayHoldSortGroup = true;
-        if (component is KeptLook)
+        if (component is KeptLook look)
         {
-            Transform.mayHoldKeptLook = true;
-            Transform.ownKeptLook ??= (KeptLook)component;
+            Transform.ownKeptLook ??= look;
             Transform.MarkBelowKeptLook();
         }
         if (component is SpriteRenderer or KeptLook) KeptLook.Changed(Transform, placement: false);

@@ -23,11 +23,11 @@ public sealed class Transform
     // Set once a sort group is attached to the object and never cleared: the drawing order skips the
     // component scan of the thousands of objects that never held one, without reading the object itself.
     internal bool mayHoldSortGroup;
-    // The same for the kept look this transform's sprites belong to (see WorldRenderer).
+    // The kept look this transform's sprites belong to, as the drawing order's sort numbered drawLookPass found it.
     internal KeptLook? drawLook;
     internal long drawLookPass;
-    internal bool mayHoldKeptLook;
-    // The first kept look attached to the object, so a change finds it without a look through the components.
+    // The first kept look attached to the object, never cleared: objects that never held one are passed
+    // over without a look through their components.
     internal KeptLook? ownKeptLook;
     // Set while an object above may hold a kept look (and never cleared): a change anywhere else, such as a
     // unit's move, has no look to tell, and need not look for one.
@@ -218,7 +218,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         parent?.children.Add(this);
-        if (parent != null && (parent.belowKeptLook || parent.mayHoldKeptLook) && !belowKeptLook)
+        if (parent != null && (parent.belowKeptLook || parent.ownKeptLook != null) && !belowKeptLook)
         {
             belowKeptLook = true;
             MarkBelowKeptLook();

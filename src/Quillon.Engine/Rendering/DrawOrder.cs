@@ -100,7 +100,7 @@ internal sealed class DrawOrder
             }
             spriteHead[i] = head;
             // The sprite and its transform are at hand here, as the drawing thread would not find them.
-            spriteLook[i] = Kept(sprite, OwnLook(sprite.Transform) ?? lastParentLook);
+            spriteLook[i] = Kept(sprite, KeptLook.On(sprite.Transform) ?? lastParentLook);
         }
         if (headCount > MaxItems) throw new InvalidOperationException($"at most {MaxItems} sort groups are drawn at once, not {headCount}");
         Array.Sort(heads, 0, headCount);
@@ -121,7 +121,7 @@ internal sealed class DrawOrder
     }
 
     /// <summary>The kept look a sprite is drawn in: the nearest look on its object or above, if that one keeps (pictures are never kept).</summary>
-    KeptLook? KeptLookOf(SpriteRenderer sprite) => Kept(sprite, OwnLook(sprite.Transform) ?? LookOf(sprite.Transform.Parent));
+    KeptLook? KeptLookOf(SpriteRenderer sprite) => Kept(sprite, KeptLook.On(sprite.Transform) ?? LookOf(sprite.Transform.Parent));
 
     static KeptLook? Kept(SpriteRenderer sprite, KeptLook? nearest) =>
         nearest is { Keep: true } && sprite.Shape != ShapeKind.Picture ? nearest : null;
@@ -130,20 +130,12 @@ internal sealed class DrawOrder
     {
         if (t == null) return null;
         if (t.drawLookPass == pass) return t.drawLook;
-        var found = OwnLook(t) ?? LookOf(t.Parent);
+        var found = KeptLook.On(t) ?? LookOf(t.Parent);
         t.drawLook = found;
         t.drawLookPass = pass;
         return found;
     }
 
-    static KeptLook? OwnLook(Transform t)
-    {
-        if (!t.mayHoldKeptLook) return null;
-        var comps = t.Owner.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is KeptLook look && look.IsActiveAndEnabled) return look;
-        return null;
-    }
 
     /// <summary>
     /// Sorts the keys by their upper six bytes (group rank, then order), a byte a pass from the lowest, each pass

@@ -32,7 +32,7 @@ public sealed class KeptLook : Component
     {
         for (var t = at; t != null; t = t.parent)
         {
-            if (t.ownKeptLook != null && OwningLook(t) is { } look)
+            if (On(t) is { } look)
             {
                 if (!placement || t != at) look.version = NextVersion();
                 return;
@@ -41,9 +41,14 @@ public sealed class KeptLook : Component
         }
     }
 
-    /// <summary>The object's enabled look: the first attached when it is on, else any other.</summary>
-    static KeptLook? OwningLook(Transform t)
+    /// <summary>
+    /// The enabled look on the transform's object: the first attached when it is on, else any other. Its
+    /// object's activity is not asked: a change below an inactive object still tells its look, and every object
+    /// above a sprite being drawn is active.
+    /// </summary>
+    internal static KeptLook? On(Transform t)
     {
+        if (t.ownKeptLook == null) return null;
         if (t.ownKeptLook is { Enabled: true, destroyed: false } first) return first;
         var comps = t.Owner.Components;
         for (int i = 0; i < comps.Count; i++)

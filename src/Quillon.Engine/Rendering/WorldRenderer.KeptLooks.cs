@@ -125,7 +125,7 @@ public sealed partial class WorldRenderer
             for (int k = r.From; k < r.To; k++)
             {
                 var sprite = sorted[k];
-                if (!sprite.Visible || sprite.Color.A <= 0.001f && sprite.OutlineWidth <= 0) continue;
+                if (ShowsNothing(sprite)) continue;
                 DrawSprite(sprite, sprite.Transform.MatrixTo(root), projection, surface, KeptFineness, local, screen);
             }
             surface.EndKept();

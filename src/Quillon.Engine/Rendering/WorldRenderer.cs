@@ -144,12 +144,14 @@ public sealed partial class WorldRenderer
                 }
                 partsUntil = end;
             }
-            if (!sprite.Visible || sprite.Color.A <= 0.001f && sprite.OutlineWidth <= 0) continue;
+            if (ShowsNothing(sprite)) continue;
             var matrix = sprite.Transform.LocalToWorld;
             if (OffScreen(sprite, matrix, camera, screenSize)) { Stats.Culled++; continue; }
             DrawSprite(sprite, matrix, camera, surface, 1f, local, screen);
         }
     }
+
+    static bool ShowsNothing(SpriteRenderer s) => !s.Visible || s.Color.A <= 0.001f && s.OutlineWidth <= 0;
 
     /// <summary>One sprite placed by <paramref name="matrix"/>; a line is never thinner than <paramref name="minLine"/> pixels.</summary>
     void DrawSprite(SpriteRenderer sprite, in Matrix4x4 matrix, SpriteProjection camera, IDrawSurface surface, float minLine,

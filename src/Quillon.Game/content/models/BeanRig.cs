@@ -41,7 +41,7 @@ internal sealed class BeanRig
         ModelKit.Ellipse(root, FrontFoot, rig.FrontFootRest.X, rig.FrontFootRest.Y, r * 0.5f, r * 0.3f, palette.Body.Shade(-0.15f), 8);
         var body = ModelKit.Node(root, Body, rig.BodyRest.X, rig.BodyRest.Y);
         // The body, its face and gear only ever move together; what swings on it keeps a look of its own.
-        body.AddComponent<KeptLook>();
+        OwnLook(body);
         var shape = SpriteRenderer.Add(body, ShapeKind.Ellipse, new Vector2(r * 1.9f, r * bodyHeight * 1.6f), palette.Body, 10, ModelKit.Line);
         shape.OutlineColor = ModelPalette.Outline;
         ModelKit.Ellipse(body, "belly", -r * 0.12f, -r * 0.32f, r * 1.05f, r * 0.85f, palette.Belly, 11, 0);

@@ -11,6 +11,7 @@ namespace Quillon.Bench.BigBattle;
 /// 1,250 units placed stand about 2,000 strong through the stretch (1,955 to 2,134), the minions among them.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(MassBattleConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class MassBattleSettledBench
 {

@@ -5,9 +5,11 @@ namespace Quillon;
 /// <summary>
 /// The living enemies of one side bucketed into square cells, so that a chase pass looks at the few
 /// cells around it instead of at every enemy. Every query gives exactly the answer of a scan of the
-/// whole list in its order: distances are measured from the live positions the same way, and ties go
+/// whole list in its order: distances are measured from where the units stand the same way, and ties go
 /// to the enemy that comes first in the list. Built once per side and frame by <see cref="UnitRoster"/>;
 /// a unit that moves during the frame is moved to its new cell at once (<see cref="UnitRoster.Moved"/>).
+/// Each enemy's position and radius are kept by rank beside the cells, so that a query reads arrays and
+/// not thousands of units scattered in memory: every move in the frame comes through <see cref="Moved"/>.
 /// </summary>
 public sealed class EnemyIndex
 {
@@ -20,6 +22,8 @@ public sealed class EnemyIndex
     List<Unit> units = new();
     int[] cellOf = new int[256], next = new int[256], previous = new int[256];
     int[] head = new int[256];
+    Vector3[] positions = new Vector3[256];
+    float[] radii = new float[256];
     float minX, minY, cell = CellSize, maxRadius;
     int columns, rows;
     bool outgrown;
@@ -36,12 +40,7 @@ public sealed class EnemyIndex
     /// <summary>Makes room for <paramref name="enemies"/> enemies and the most cells, so that building the index never allocates.</summary>
     internal void Reserve(int enemies)
     {
-        if (cellOf.Length < enemies)
-        {
-            cellOf = new int[enemies];
-            next = new int[enemies];
-            previous = new int[enemies];
-        }
+        if (cellOf.Length < enemies) Grow(enemies);
         if (head.Length < MaxCells) head = new int[MaxCells];
     }
 
@@ -51,21 +50,15 @@ public sealed class EnemyIndex
         units = enemies;
         outgrown = false;
         int n = enemies.Count;
-        if (cellOf.Length < n)
-        {
-            int size = Math.Max(n, cellOf.Length * 2);
-            cellOf = new int[size];
-            next = new int[size];
-            previous = new int[size];
-        }
+        if (cellOf.Length < n) Grow(Math.Max(n, cellOf.Length * 2));
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         maxRadius = 0;
         for (int i = 0; i < n; i++)
         {
-            var p = enemies[i].Transform.Position;
+            var p = positions[i] = enemies[i].Transform.Position;
             x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
             x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
-            maxRadius = MathF.Max(maxRadius, RadiusOf(enemies[i]));
+            maxRadius = MathF.Max(maxRadius, radii[i] = RadiusOf(enemies[i]));
             enemies[i].rankedIn = this;
             enemies[i].rank = i;
         }
@@ -83,7 +76,16 @@ public sealed class EnemyIndex
         int cells = columns * rows;
         if (head.Length < cells) head = new int[Math.Max(cells, head.Length * 2)];
         Array.Fill(head, -1, 0, cells);
-        for (int i = 0; i < n; i++) Link(i, CellAt(enemies[i].Transform.Position));
+        for (int i = 0; i < n; i++) Link(i, CellAt(positions[i]));
+    }
+
+    void Grow(int size)
+    {
+        cellOf = new int[size];
+        next = new int[size];
+        previous = new int[size];
+        positions = new Vector3[size];
+        radii = new float[size];
     }
 
     /// <summary>Moves a unit of this index to the cell of its new position.</summary>
@@ -93,7 +95,7 @@ public sealed class EnemyIndex
         int rank = unit.rank;
         // One left out of a later build (it fell): its rank is another unit's now.
         if (rank >= units.Count || units[rank] != unit) return;
-        var p = unit.Transform.Position;
+        var p = positions[rank] = unit.Transform.Position;
         int c = CellAt(p);
         if (c < 0) { outgrown = true; return; }
         if (c == cellOf[rank]) return;
@@ -146,7 +148,7 @@ public sealed class EnemyIndex
                     if (!edgeRow && x != x0 && x != x1) continue;
                     for (int r = head[y * columns + x]; r >= 0; r = next[r])
                     {
-                        float d = Vector3.DistanceSquared(from, units[r].Transform.Position);
+                        float d = Vector3.DistanceSquared(from, positions[r]);
                         if (best < 0 || d < bestD || (d == bestD && r < best)) { best = r; bestD = d; }
                     }
                 }
@@ -178,14 +180,17 @@ public sealed class EnemyIndex
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
                 for (int r = head[y * columns + x]; r >= 0; r = next[r])
-                    visit.Visit(r, units[r]);
+                    visit.Visit(r, units[r], positions[r], radii[r]);
     }
 
     /// <summary>Whether <paramref name="target"/> is within reach of a unit at <paramref name="from"/> with <paramref name="attackRange"/>.</summary>
-    public static bool InReach(Vector3 from, float attackRange, Unit target)
+    public static bool InReach(Vector3 from, float attackRange, Unit target) =>
+        InReach(from, attackRange, target.Transform.Position, RadiusOf(target));
+
+    static bool InReach(Vector3 from, float attackRange, Vector3 at, float radius)
     {
-        float reach = RadiusOf(target) + attackRange;
-        return Vector3.DistanceSquared(from, target.Transform.Position) < reach * reach;
+        float reach = radius + attackRange;
+        return Vector3.DistanceSquared(from, at) < reach * reach;
     }
 
     /// <summary>Of the enemies within reach, the one with the smallest <see cref="Unit.targetedCnt"/> (ties: first in the list), or none.</summary>
@@ -214,7 +219,7 @@ public sealed class EnemyIndex
 
     interface IRankVisitor
     {
-        void Visit(int rank, Unit unit);
+        void Visit(int rank, Unit unit, Vector3 at, float radius);
     }
 
     struct LeastTargeted : IRankVisitor
@@ -223,9 +228,9 @@ public sealed class EnemyIndex
         public float range;
         public int best, bestCount;
 
-        public void Visit(int rank, Unit unit)
+        public void Visit(int rank, Unit unit, Vector3 at, float radius)
         {
-            if (!InReach(from, range, unit)) return;
+            if (!InReach(from, range, at, radius)) return;
             int count = unit.targetedCnt;
             if (best < 0 || count < bestCount || (count == bestCount && rank < best)) { best = rank; bestCount = count; }
         }
@@ -238,10 +243,10 @@ public sealed class EnemyIndex
         public int maxCount, best;
         float bestD;
 
-        public void Visit(int rank, Unit unit)
+        public void Visit(int rank, Unit unit, Vector3 at, float radius)
         {
-            if (unit.targetedCnt > maxCount || !InReach(from, range, unit)) return;
-            float d = Vector3.DistanceSquared(from, unit.Transform.Position);
+            if (!InReach(from, range, at, radius) || unit.targetedCnt > maxCount) return;
+            float d = Vector3.DistanceSquared(from, at);
             if (best < 0 || d < bestD || (d == bestD && rank < best)) { best = rank; bestD = d; }
         }
     }
@@ -253,11 +258,10 @@ public sealed class EnemyIndex
         public int typeMask, best;
         float bestD;
 
-        public void Visit(int rank, Unit unit)
+        public void Visit(int rank, Unit unit, Vector3 at, float radius)
         {
-            if ((typeMask & (1 << unit.status.type)) == 0) return;
-            float d = Vector3.DistanceSquared(from, unit.Transform.Position);
-            if (d >= viewSq) return;
+            float d = Vector3.DistanceSquared(from, at);
+            if (d >= viewSq || (typeMask & (1 << unit.status.type)) == 0) return;
             if (best < 0 || d < bestD || (d == bestD && rank < best)) { best = rank; bestD = d; }
         }
     }

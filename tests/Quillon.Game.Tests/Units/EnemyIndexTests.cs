@@ -42,13 +42,21 @@ public class EnemyIndexTests
         Assert.Equal(units, list);
         CompareAt(index, list, rng, Lattice);
 
-        // Units walk during the frame: some a little, some across the field, a few far beyond it.
-        for (int i = 0; i < enemies / 3; i++)
+        // Units walk during the frame: some a little, some across the field, kept in the index as it stands;
+        // then a few far beyond it, which makes the index build itself again.
+        void Walk(bool far)
         {
-            var unit = units[rng.Range(0, units.Count)];
-            unit.Transform.Position = i % 10 == 0 ? Lattice() * 6 : Lattice();
-            UnitRoster.Moved(unit);
+            for (int i = 0; i < enemies / 3; i++)
+            {
+                var unit = units[rng.Range(0, units.Count)];
+                unit.Transform.Position = far && i % 10 == 0 ? Lattice() * 6 : Lattice();
+                UnitRoster.Moved(unit);
+            }
         }
+        Walk(far: false);
+        Assert.False(index.Outgrown);
+        CompareAt(UnitRoster.IndexOf(w.World, "Yellow"), list, rng, Lattice);
+        Walk(far: true);
         CompareAt(UnitRoster.IndexOf(w.World, "Yellow"), list, rng, Lattice);
 
         // One falls and the index is built without it: a late step of the fallen must leave alone the unit that has its rank now.

@@ -41,12 +41,22 @@ internal sealed class AnimationSystem : IWorldSystem
             if (!tweens[i].Advance(world, game, real)) tweens[i] = null!;
         tweens.RemoveAll(static t => t == null);
 
-        animators.Clear();
-        world.FindAll(animators);
-        foreach (var a in animators) Guard(world, a, game, real);
-        players.Clear();
-        world.FindAll(players);
-        foreach (var p in players) Guard(world, p, game, real);
+        AdvanceAll(world, animators, game, real);
+        AdvanceAll(world, players, game, real);
+    }
+
+    static void AdvanceAll<T>(World world, List<T> drivers, float game, float real) where T : ClipDriver
+    {
+        drivers.Clear();
+        world.FindAll(drivers);
+        const int ahead = 6;
+        for (int i = 0; i < drivers.Count; i++)
+        {
+            // The drivers a few ahead, and the playbacks of those nearer, whose drivers are fetched by now.
+            if (i + ahead < drivers.Count) MemoryHint.Fetch(drivers[i + ahead]);
+            if (i + ahead / 2 < drivers.Count) MemoryHint.Fetch(drivers[i + ahead / 2].playback);
+            Guard(world, drivers[i], game, real);
+        }
     }
 
     /// <summary>Puts every pose that waits on demand in place: the world is about to be drawn.</summary>

@@ -99,6 +99,9 @@ public sealed class RoutineScheduler
         for (int i = 0; i < watched.Count || w < woken.Count;)
         {
             bool fromWoken = w < woken.Count && (i == watched.Count || woken[w].Number < watched[i].Number);
+            // The routines a few ahead, and the steps of those nearer, whose routines are fetched by now.
+            if (i + FetchAhead < watched.Count) MemoryHint.Fetch(watched[i + FetchAhead].Routine);
+            if (i + FetchAhead / 2 < watched.Count) MemoryHint.Fetch(watched[i + FetchAhead / 2].Routine.Top);
             var e = fromWoken ? woken[w++] : watched[i++];
             if (!e.IsCurrent) continue;
             // A sleeper that woke is due, unless it went to sleep in this very frame (before the routines' turn).
@@ -214,6 +217,9 @@ public sealed class RoutineScheduler
     {
         public int CompareTo(Wake other) => At != other.At ? At.CompareTo(other.At) : Number.CompareTo(other.Number);
     }
+
+    // How many routines ahead of the one stepped the next are fetched.
+    const int FetchAhead = 6;
 
     static readonly Comparison<Entry> ByNumber = static (a, b) => a.Number.CompareTo(b.Number);
 }

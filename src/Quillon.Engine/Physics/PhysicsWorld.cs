@@ -147,7 +147,19 @@ public sealed partial class PhysicsWorld : IWorldSystem
         long layerChanges = SceneObject.LayerChanges;
         bool layersAsSeen = layerChanges == layersSeenAt;
         layersSeenAt = layerChanges;
-        for (int i = 0; i < links.Count; i++) Push(links[i], layersAsSeen);
+        for (int i = 0; i < links.Count; i++)
+        {
+            FetchAhead(i);
+            Push(links[i], layersAsSeen);
+        }
+    }
+
+    // The bodies a few ahead, and the transforms of those nearer, whose bodies are fetched by now.
+    void FetchAhead(int i)
+    {
+        const int ahead = 6;
+        if (i + ahead < links.Count) MemoryHint.Fetch(links[i + ahead]);
+        if (i + ahead / 2 < links.Count) MemoryHint.Fetch(links[i + ahead / 2].Follow);
     }
 
     // The count of layer changes when every collider's layer was last compared with its filter.
@@ -219,6 +231,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         for (int i = 0; i < links.Count; i++)
         {
+            FetchAhead(i);
             var link = links[i];
             // A member is dynamic and never turns.
             if (!link.InCrowd && !link.ReadsBack) continue;

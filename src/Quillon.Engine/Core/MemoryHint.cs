@@ -8,7 +8,7 @@ namespace Quillon.Engine;
 /// battle steps every frame lie scattered through memory, and each first touch otherwise waits for memory.
 /// A hint only: it never faults, changes nothing, and does nothing where the processor has no such hint.
 /// </summary>
-internal static class MemoryHint
+public static class MemoryHint
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Fetch(object? o)

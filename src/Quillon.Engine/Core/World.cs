@@ -261,8 +261,14 @@ public sealed partial class World
     public void FindAll<T>(List<T> into) where T : Component
     {
         if (!byType.TryGetValue(typeof(T), out var list)) return;
-        foreach (var c in list)
+        // A big battle's pools hold thousands of components, each looked at once a frame: fetched a few ahead.
+        const int ahead = 8;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (i + ahead < list.Count) MemoryHint.Fetch(list[i + ahead]);
+            var c = list[i];
             if (c.activeNow) into.Add((T)c);
+        }
     }
 
     public List<T> FindAll<T>() where T : Component

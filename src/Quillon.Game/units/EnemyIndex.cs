@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.Engine;
 
 namespace Quillon;
 
@@ -53,8 +54,12 @@ public sealed class EnemyIndex
         if (cellOf.Length < n) Grow(Math.Max(n, cellOf.Length * 2));
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         maxRadius = 0;
+        const int ahead = 8;
         for (int i = 0; i < n; i++)
         {
+            // Every enemy and its transform are read: those a few ahead are fetched meanwhile.
+            if (i + ahead < n) MemoryHint.Fetch(enemies[i + ahead]);
+            if (i + ahead / 2 < n) MemoryHint.Fetch(enemies[i + ahead / 2].Transform);
             var p = positions[i] = enemies[i].Transform.Position;
             x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
             x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);

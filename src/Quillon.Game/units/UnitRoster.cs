@@ -82,8 +82,15 @@ public static class UnitRoster
             kept.allFrame = frame;
             kept.allVersion = version;
         }
-        foreach (var u in all)
+        const int ahead = 8;
+        for (int i = 0; i < all.Count; i++)
+        {
+            // Every unit and its object are read: those a few ahead are fetched meanwhile.
+            if (i + ahead < all.Count) MemoryHint.Fetch(all[i + ahead]);
+            if (i + ahead / 2 < all.Count) MemoryHint.Fetch(all[i + ahead / 2].Owner);
+            var u = all[i];
             if (u.alive && u.Tag != ownTag) enemies.Add(u);
+        }
         return side;
     }
 

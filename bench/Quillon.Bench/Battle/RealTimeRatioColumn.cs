@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Mathematics;
 using BenchmarkDotNet.Running;
 using Quillon.Engine;
 
@@ -10,28 +9,16 @@ namespace Quillon.Bench.Battle;
 /// Game seconds simulated per wall-clock second: the battle's length (fought once more here, with the
 /// benchmark's stage and seed; the same seed gives the same battle) over the measured mean time.
 /// </summary>
-public sealed class RealTimeRatioColumn : IColumn
+public sealed class RealTimeRatioColumn : FigureColumn
 {
     static readonly ConcurrentDictionary<int, float> gameSeconds = new();
 
-    public string Id => nameof(RealTimeRatioColumn);
-    public string ColumnName => "Game s / wall s";
-    public bool AlwaysShow => true;
-    public ColumnCategory Category => ColumnCategory.Custom;
-    public int PriorityInCategory => 0;
-    public bool IsNumeric => true;
-    public UnitType UnitType => UnitType.Dimensionless;
-    public string Legend => "Game seconds of the battle per second of wall-clock time (20 or more: at least 20 times faster than real time)";
+    public override string ColumnName => "Game s / wall s";
+    public override string Legend => "Game seconds of the battle per second of wall-clock time (20 or more: at least 20 times faster than real time)";
 
-    public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-    public bool IsAvailable(Summary summary) => true;
-
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
-
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+    protected override string? Figure(Statistics stats, BenchmarkCase benchmarkCase)
     {
-        var stats = summary[benchmarkCase]?.ResultStatistics;
-        if (stats == null || benchmarkCase.Parameters["Stage"] is not int stage) return "-";
+        if (benchmarkCase.Parameters["Stage"] is not int stage) return null;
         float seconds = gameSeconds.GetOrAdd(stage, Fight);
         double ratio = seconds / (stats.Mean / 1e9);
         return $"{seconds:F1} s game, {ratio:F0}x";

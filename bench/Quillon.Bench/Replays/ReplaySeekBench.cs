@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Mathematics;
 using BenchmarkDotNet.Running;
 using Quillon.Engine;
 
@@ -56,24 +55,13 @@ public class ReplaySeekBench
     }
 
     /// <summary>The mean seek time over the battle's length in battle seconds.</summary>
-    sealed class SeekShareColumn : IColumn
+    sealed class SeekShareColumn : FigureColumn
     {
-        public string Id => nameof(SeekShareColumn);
-        public string ColumnName => "Seek / battle";
-        public bool AlwaysShow => true;
-        public ColumnCategory Category => ColumnCategory.Custom;
-        public int PriorityInCategory => 0;
-        public bool IsNumeric => true;
-        public UnitType UnitType => UnitType.Dimensionless;
-        public string Legend => "Seek time over the battle's own length (under 0.0167: under a second per minute of battle)";
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-        public bool IsAvailable(Summary summary) => true;
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
+        public override string ColumnName => "Seek / battle";
+        public override string Legend => "Seek time over the battle's own length (under 0.0167: under a second per minute of battle)";
 
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+        protected override string Figure(Statistics stats, BenchmarkCase benchmarkCase)
         {
-            var stats = summary[benchmarkCase]?.ResultStatistics;
-            if (stats == null) return "-";
             float seconds = (replay ??= Reference()).duration;
             return $"{stats.Mean / 1e9 / seconds:F4} of {seconds:F1} s";
         }

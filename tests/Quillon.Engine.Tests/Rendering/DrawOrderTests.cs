@@ -15,17 +15,10 @@ public class DrawOrderTests : IDisposable
     readonly HeadlessHost host = new();
     public void Dispose() => host.Dispose();
 
-    sealed class OrderSurface : IDrawSurface
+    sealed class OrderSurface : TestSurface
     {
         public readonly List<int> Drawn = new();
-        public Vector2 Size => new(1280, 720);
-        public void FillConvex(ReadOnlySpan<Vector2> points, Color color) => Drawn.Add((int)MathF.Round(color.R * 255) | (int)MathF.Round(color.G * 255) << 8);
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) => FillConvex(default, color);
-        public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => FillConvex(default, tint);
-        public void Text(string text, Vector2 position, float size, Color color) { }
-        public Vector2 MeasureText(string text, float size) => new(0, size);
-        public void PushClip(Vector2 min, Vector2 size) { }
-        public void PopClip() { }
+        public override void FillConvex(ReadOnlySpan<Vector2> points, Color color) => Drawn.Add((int)MathF.Round(color.R * 255) | (int)MathF.Round(color.G * 255) << 8);
     }
 
     record Expected(int Id, int GroupOrder, float GroupY, long GroupSequence, int Order, long Sequence);

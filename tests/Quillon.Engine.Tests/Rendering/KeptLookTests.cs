@@ -17,18 +17,11 @@ public class KeptLookTests : IDisposable
     public readonly record struct Drawn(string Name, Vector2 Centre, Vector2 Half, float Outline);
 
     /// <summary>Draws every part straight and logs it.</summary>
-    class PlainSurface : IDrawSurface
+    class PlainSurface : TestSurface, IDrawSurface
     {
         public readonly List<Drawn> Log = new();
-        public Vector2 Size => new(1280, 720);
         public virtual void FillShape(in ShapeDraw shape) => Log.Add(new Drawn(Name(shape.Fill), shape.Centre, shape.HalfSize, shape.OutlineWidth));
-        public void FillConvex(ReadOnlySpan<Vector2> points, Color color) => throw new InvalidOperationException("the figures have no polygons");
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) => FillConvex(default, color);
-        public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => FillConvex(default, tint);
-        public void Text(string text, Vector2 position, float size, Color color) { }
-        public Vector2 MeasureText(string text, float size) => new(0, size);
-        public void PushClip(Vector2 min, Vector2 size) { }
-        public void PopClip() { }
+        public override void FillConvex(ReadOnlySpan<Vector2> points, Color color) => throw new InvalidOperationException("the figures have no polygons");
 
         protected static string Name(Color c) => c == Body ? "body" : c == Hand ? "hand" : c == Eye ? "eye" : c == Other ? "other" : c.ToString();
     }

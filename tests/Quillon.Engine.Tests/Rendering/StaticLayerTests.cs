@@ -14,12 +14,11 @@ public class StaticLayerTests : IDisposable
     public void Dispose() => host.Dispose();
 
     /// <summary>Keeps one layer like a window would, and counts what is drawn into it and straight.</summary>
-    sealed class LayerSurface : IDrawSurface
+    sealed class LayerSurface : TestSurface, IDrawSurface
     {
         int? kept;
         bool inLayer;
         public int LayerFills, Fills, LayersShown;
-        public Vector2 Size => new(1280, 720);
         public bool DrawLayer(int signature)
         {
             if (kept != signature) return false;
@@ -28,13 +27,7 @@ public class StaticLayerTests : IDisposable
         }
         public void BeginLayer(int signature) { kept = signature; inLayer = true; }
         public void EndLayer() { inLayer = false; LayersShown++; }
-        public void FillConvex(ReadOnlySpan<Vector2> points, Color color) { if (inLayer) LayerFills++; else Fills++; }
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) => FillConvex(default, color);
-        public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => FillConvex(default, tint);
-        public void Text(string text, Vector2 position, float size, Color color) { }
-        public Vector2 MeasureText(string text, float size) => new(0, size);
-        public void PushClip(Vector2 min, Vector2 size) { }
-        public void PopClip() { }
+        public override void FillConvex(ReadOnlySpan<Vector2> points, Color color) { if (inLayer) LayerFills++; else Fills++; }
     }
 
     public enum Change { Nothing, WindowSize, ViewMoved, ViewZoomed, GroundRecoloured, GroundMoved, GroundHidden, GroundReplaced, UnitMoved }

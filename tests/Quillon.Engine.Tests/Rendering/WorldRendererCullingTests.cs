@@ -10,17 +10,10 @@ public class WorldRendererCullingTests : IDisposable
     readonly HeadlessHost host = new();
     public void Dispose() => host.Dispose();
 
-    sealed class CountingSurface : IDrawSurface
+    sealed class CountingSurface : TestSurface
     {
         public int Polygons;
-        public Vector2 Size => new(1280, 720);
-        public void FillConvex(ReadOnlySpan<Vector2> points, Color color) => Polygons++;
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Polygons++;
-        public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => Polygons++;
-        public void Text(string text, Vector2 position, float size, Color color) { }
-        public Vector2 MeasureText(string text, float size) => new(0, size);
-        public void PushClip(Vector2 min, Vector2 size) { }
-        public void PopClip() { }
+        public override void FillConvex(ReadOnlySpan<Vector2> points, Color color) => Polygons++;
     }
 
     // The camera at the origin shows 10 units up and down and 17.78 left and right (1280 x 720).

@@ -11,17 +11,10 @@ public class WorldViewTests : IDisposable
     readonly World shown = new();
     public void Dispose() => host.Dispose();
 
-    sealed class OrderSurface : IDrawSurface
+    sealed class OrderSurface : TestSurface
     {
         public readonly List<Color> Drawn = new();
-        public Vector2 Size => new(1280, 720);
-        public void FillConvex(ReadOnlySpan<Vector2> points, Color color) => Drawn.Add(color);
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Drawn.Add(color);
-        public void Picture(Picture picture, ReadOnlySpan<Vector2> corners, Color tint) => Drawn.Add(tint);
-        public void Text(string text, Vector2 position, float size, Color color) { }
-        public Vector2 MeasureText(string text, float size) => new(0, size);
-        public void PushClip(Vector2 min, Vector2 size) { }
-        public void PopClip() { }
+        public override void FillConvex(ReadOnlySpan<Vector2> points, Color color) => Drawn.Add(color);
     }
 
     static void Sprite(Color color, int order)
